@@ -1,0 +1,9 @@
+namespace Sorvane.Engine;
+
+/// <summary>Writes the debug console to standard error.</summary>
+public sealed class ConsoleLog : ILog
+{
+    public void Info(string message) => Console.Error.WriteLine($"[info] {message}");
+    public void Warning(string message) => Console.Error.WriteLine($"[warn] {message}");
+    public void Error(string message) => Console.Error.WriteLine($"[error] {message}");
+}

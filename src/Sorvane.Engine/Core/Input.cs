@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// The primary pointer (mouse or first touch). Positions are virtual-screen pixels, origin at the
+/// top left, y down. The host or a test feeds one state per frame.
+/// </summary>
+public sealed class Input
+{
+    private bool _heldNow;
+    private bool _heldBefore;
+    private bool _downLatched;
+    private bool _upLatched;
+
+    public Vector2 pointerPosition { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerHeld => _heldNow;
+    public bool pointerUp { get; private set; }
+
+    /// <summary>Reports the pointer for the coming frame. A press and release inside one frame still counts as both.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        pointerPosition = position;
+        if (held && !_heldNow) _downLatched = true;
+        if (!held && _heldNow) _upLatched = true;
+        _heldNow = held;
+    }
+
+    /// <summary>Explicit press and release edges, for hosts that see both within one frame.</summary>
+    public void Press(Vector2 position) => SetPointer(position, true);
+    public void Release(Vector2 position) => SetPointer(position, false);
+
+    internal void BeginFrame()
+    {
+        pointerDown = _downLatched || (_heldNow && !_heldBefore);
+        pointerUp = _upLatched || (!_heldNow && _heldBefore);
+        _downLatched = _upLatched = false;
+        _heldBefore = _heldNow;
+    }
+}

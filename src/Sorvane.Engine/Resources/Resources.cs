@@ -1,0 +1,85 @@
+namespace Sorvane.Engine;
+
+/// <summary>
+/// Packaged resources by path without extension ("SorvaneData/SorvaneInfoJson", "BGM/3").
+/// A path is looked up in the override folder first, then in the packaged folder, then by the
+/// generator registered for its longest matching prefix. Results are cached per type and path.
+/// </summary>
+public sealed class Resources
+{
+    private readonly string _root;
+    private readonly string? _overrideRoot;
+    private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly List<(string prefix, Type type, Func<string, object?> make)> _generators = new();
+    private readonly Dictionary<(Type, string), Func<byte[], string, object>> _fileLoaders = new();
+
+    public Resources(string root, string? overrideRoot = null)
+    {
+        _root = Path.GetFullPath(root);
+        _overrideRoot = overrideRoot is null ? null : Path.GetFullPath(overrideRoot);
+        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes));
+        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes));
+        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes));
+    }
+
+    public string root => _root;
+
+    /// <summary>Makes resources of type T under a path prefix in code (art, sounds, templates).</summary>
+    public void RegisterGenerator<T>(string prefix, Func<string, T?> make) where T : class =>
+        _generators.Add((prefix, typeof(T), path => make(path)));
+
+    /// <summary>Reads files with this extension as T (for example ".png" as Sprite, ".wav" as AudioClip).</summary>
+    public void RegisterFileLoader<T>(string extension, Func<byte[], string, T> load) where T : class =>
+        _fileLoaders[(typeof(T), extension)] = (bytes, path) => load(bytes, path);
+
+    /// <summary>Loads the resource at path, or returns null when nothing provides it.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        CheckPath(path);
+        var key = (typeof(T), path);
+        if (_cache.TryGetValue(key, out var cached)) return (T?)cached;
+        var made = LoadUncached<T>(path);
+        _cache[key] = made;
+        return made;
+    }
+
+    /// <summary>Loads the resource at path or throws naming it.</summary>
+    public T LoadRequired<T>(string path) where T : class =>
+        Load<T>(path) ?? throw new FileNotFoundException($"resource \"{path}\" ({typeof(T).Name}) not found");
+
+    private T? LoadUncached<T>(string path) where T : class
+    {
+        if (_overrideRoot is not null && TryFile<T>(_overrideRoot, path) is { } overridden) return overridden;
+        if (TryFile<T>(_root, path) is { } packaged) return packaged;
+        var generator = _generators
+            .Where(g => g.type == typeof(T) && path.StartsWith(g.prefix, StringComparison.Ordinal))
+            .OrderByDescending(g => g.prefix.Length)
+            .Select(g => g.make)
+            .FirstOrDefault();
+        return generator?.Invoke(path) as T;
+    }
+
+    private T? TryFile<T>(string folder, string path) where T : class
+    {
+        foreach (var ((type, extension), load) in _fileLoaders)
+        {
+            if (type != typeof(T)) continue;
+            var file = Path.Combine(folder, path + extension);
+            if (File.Exists(file)) return (T)load(File.ReadAllBytes(file), path);
+        }
+        return null;
+    }
+
+    /// <summary>Refuses absolute paths and paths that climb out of the root.</summary>
+    public static void CheckPath(string path)
+    {
+        if (string.IsNullOrEmpty(path)) throw new ResourcePathException(path, "empty");
+        if (Path.IsPathRooted(path) || path.StartsWith('/') || path.StartsWith('\\'))
+            throw new ResourcePathException(path, "absolute");
+        foreach (var part in path.Split('/', '\\'))
+        {
+            if (part == "..") throw new ResourcePathException(path, "climbs out of the resource root");
+            if (part.Contains(':')) throw new ResourcePathException(path, "drive or stream name");
+        }
+    }
+}
