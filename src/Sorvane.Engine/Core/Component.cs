@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle: Awake when the object first becomes live in an
+/// active scene, OnEnable, Start before its first Update, Update every frame, LateUpdate after
+/// physics, OnDisable and OnDestroy.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+
+    public GameObject gameObject { get; private set; } = null!;
+    public Transform transform => gameObject.transform;
+    public RectTransform rectTransform => gameObject.rectTransform;
+    public Scene scene => gameObject.scene;
+    public Runtime runtime => gameObject.scene.runtime;
+    public string name { get => gameObject.name; set => gameObject.name = value; }
+    public string tag => gameObject.tag;
+
+    internal bool awoken { get; set; }
+    internal bool started { get; set; }
+    internal bool enabledCallbackDone { get; set; }
+
+    /// <summary>Disabled components get no Update; their coroutines keep running, as players expect of effects.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            scene.OnEnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !gameObject.destroyed;
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed routine. Its first step runs at once, inside this call.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => scene.coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) scene.coroutines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => scene.coroutines.StopAll(this);
+
+    /// <summary>Runs a parameterless method of this component by name after a delay in seconds.</summary>
+    public void Invoke(string methodName, float delay)
+    {
+        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException(GetType().Name, methodName);
+        StartCoroutine(InvokeLater(method, delay));
+    }
+
+    private IEnumerator InvokeLater(MethodInfo method, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        method.Invoke(this, null);
+    }
+
+    public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null) =>
+        scene.Instantiate(template, position, rotationZ, parent);
+
+    public void Destroy(GameObject target) => scene.Destroy(target);
+}

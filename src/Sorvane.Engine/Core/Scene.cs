@@ -1,0 +1,276 @@
+using System.Numerics;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// One scene: its objects in creation order, their components, routines and per-scene systems.
+/// Objects made while the scene is being built, or by a template, wake up together once the
+/// whole tree exists, so wiring done by the builder is in place before Awake.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<SceneSystem> _systems = new();
+    private int _deferDepth;
+    private bool _live;
+
+    internal Scene(Runtime runtime, string name)
+    {
+        this.runtime = runtime;
+        this.name = name;
+        coroutines = new CoroutineScheduler(this);
+    }
+
+    public string name { get; }
+    public Runtime runtime { get; }
+    public CoroutineScheduler coroutines { get; }
+    public bool isLoaded => _live;
+
+    /// <summary>Seconds since this scene became active; routines wait on this clock.</summary>
+    public double time { get; private set; }
+
+    public Camera? mainCamera { get; set; }
+
+    public IReadOnlyList<GameObject> rootObjects => _roots;
+
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        foreach (var s in _systems)
+            if (s is T found) return found;
+        var made = new T { scene = this };
+        _systems.Add(made);
+        _systems.Sort((a, b) => a.order.CompareTo(b.order));
+        return made;
+    }
+
+    public GameObject CreateObject(string objectName, Transform? parent = null) => Create(objectName, parent, false);
+
+    public GameObject CreateUIObject(string objectName, Transform? parent = null) => Create(objectName, parent, true);
+
+    private GameObject Create(string objectName, Transform? parent, bool isRect)
+    {
+        var go = new GameObject(this, objectName, isRect);
+        _roots.Add(go);
+        if (parent is not null) go.transform.SetParent(parent);
+        return go;
+    }
+
+    /// <summary>Builds a copy of a template at a world position, turned about the viewing axis.</summary>
+    public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null)
+    {
+        _deferDepth++;
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            if (parent is not null) go.transform.SetParent(parent);
+            go.transform.position = position;
+            go.transform.localRotationZ = rotationZ;
+        }
+        finally
+        {
+            _deferDepth--;
+        }
+        if (_deferDepth == 0 && _live) FlushAwake();
+        return go;
+    }
+
+    /// <summary>Removes the object and its children at the end of the frame; they count as gone at once.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.destroyed) return;
+        MarkDestroyed(target);
+        _pendingDestroy.Add(target);
+    }
+
+    private static void MarkDestroyed(GameObject go)
+    {
+        go.destroyed = true;
+        foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);
+    }
+
+    public GameObject? Find(string objectName) =>
+        AllObjects().FirstOrDefault(o => o.name == objectName && o.activeInHierarchy && !o.destroyed);
+
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var root in _roots.ToArray())
+            foreach (var o in Walk(root))
+                yield return o;
+    }
+
+    private static IEnumerable<GameObject> Walk(GameObject go)
+    {
+        yield return go;
+        foreach (var child in go.transform.children.ToArray())
+            foreach (var o in Walk(child.gameObject))
+                yield return o;
+    }
+
+    public IEnumerable<T> FindObjectsOfType<T>() where T : class =>
+        _components.OfType<T>().Where(c => c is Component k && k.isActiveAndEnabled);
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        if (!_live || _deferDepth > 0) _pendingAwake.Add(c);
+        else TryAwake(c);
+    }
+
+    private void TryAwake(Component c)
+    {
+        if (c.awoken || c.gameObject.destroyed || !c.gameObject.activeInHierarchy) return;
+        c.awoken = true;
+        c.Awake();
+        if (c.isActiveAndEnabled) Enable(c);
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.enabledCallbackDone) return;
+        c.enabledCallbackDone = true;
+        c.OnEnable();
+        if (!c.started) _pendingStart.Add(c);
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.enabledCallbackDone) return;
+        c.enabledCallbackDone = false;
+        c.OnDisable();
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        if (!_live || _deferDepth > 0) return;
+        foreach (var c in go.components.ToArray())
+        {
+            if (active)
+            {
+                if (!c.awoken) TryAwake(c);
+                else if (c.enabled) Enable(c);
+            }
+            else
+            {
+                coroutines.StopAll(c);
+                if (c.awoken) Disable(c);
+            }
+        }
+    }
+
+    internal void OnEnabledChanged(Component c)
+    {
+        if (!c.awoken || !c.gameObject.activeInHierarchy || c.gameObject.destroyed) return;
+        if (c.enabled) Enable(c);
+        else Disable(c);
+    }
+
+    private void FlushAwake()
+    {
+        var batch = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        foreach (var c in batch) TryAwake(c);
+    }
+
+    internal void Activate()
+    {
+        _live = true;
+        time = 0;
+        FlushAwake();
+    }
+
+    internal void RunFrame(float deltaTime)
+    {
+        time += deltaTime;
+        RunStarts();
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.started && c.isActiveAndEnabled) c.Update();
+        }
+        coroutines.RunFrame();
+        foreach (var system in _systems.ToArray()) system.Tick(deltaTime);
+        count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.started && c.isActiveAndEnabled) c.LateUpdate();
+        }
+        coroutines.RunEndOfFrame();
+        RunDestroys();
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        var batch = _pendingStart.ToArray();
+        _pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.started || c.gameObject.destroyed) continue;
+            if (!c.isActiveAndEnabled) continue;
+            c.started = true;
+            c.Start();
+        }
+    }
+
+    private void RunDestroys()
+    {
+        if (_pendingDestroy.Count == 0) return;
+        while (_pendingDestroy.Count > 0)
+        {
+            var batch = _pendingDestroy.ToArray();
+            _pendingDestroy.Clear();
+            foreach (var go in batch) Teardown(go);
+        }
+        _components.RemoveAll(c => c.gameObject.destroyed);
+        _pendingStart.RemoveAll(c => c.gameObject.destroyed);
+    }
+
+    private void Teardown(GameObject go)
+    {
+        foreach (var child in go.transform.children.ToArray()) Teardown(child.gameObject);
+        foreach (var c in go.components.ToArray())
+        {
+            coroutines.StopAll(c);
+            if (!c.awoken) continue;
+            Disable(c);
+            c.OnDestroy();
+        }
+        if (go.transform.parent is null) _roots.Remove(go);
+        else go.transform.DetachForDestroy();
+    }
+
+    internal void Unload()
+    {
+        foreach (var root in _roots.ToArray()) MarkDestroyed(root);
+        foreach (var root in _roots.ToArray()) Teardown(root);
+        _components.Clear();
+        foreach (var system in _systems) system.OnSceneUnloaded();
+        _live = false;
+    }
+
+    /// <summary>Builds objects without waking them until the whole batch exists (scene builders use it).</summary>
+    public void Build(Action<Scene> builder)
+    {
+        _deferDepth++;
+        try
+        {
+            builder(this);
+        }
+        finally
+        {
+            _deferDepth--;
+        }
+        if (_deferDepth == 0 && _live) FlushAwake();
+    }
+}

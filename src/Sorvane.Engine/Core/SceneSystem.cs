@@ -1,0 +1,17 @@
+namespace Sorvane.Engine;
+
+/// <summary>
+/// A per-scene service stepped once per frame after the coroutines (tweens, physics). Made on first
+/// use by <see cref="Scene.GetSystem{T}"/>; lower order steps first.
+/// </summary>
+public abstract class SceneSystem
+{
+    public Scene scene { get; internal set; } = null!;
+
+    public abstract int order { get; }
+
+    protected internal abstract void Tick(float deltaTime);
+
+    /// <summary>Called when the scene is replaced, to release what the system holds.</summary>
+    protected internal virtual void OnSceneUnloaded() { }
+}

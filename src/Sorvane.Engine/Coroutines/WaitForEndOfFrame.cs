@@ -1,0 +1,6 @@
+namespace Sorvane.Engine;
+
+/// <summary>Resumes at the end of the current frame, after LateUpdate.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

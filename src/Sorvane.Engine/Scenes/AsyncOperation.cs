@@ -1,0 +1,19 @@
+namespace Sorvane.Engine;
+
+/// <summary>A scene load in progress: progress 0 … 0.9 while loading, then held until activation is allowed.</summary>
+public sealed class AsyncOperation
+{
+    internal AsyncOperation(string sceneName)
+    {
+        this.sceneName = sceneName;
+    }
+
+    public string sceneName { get; }
+    public float progress { get; internal set; }
+    public bool isDone { get; internal set; }
+
+    /// <summary>While false, a loaded scene waits at progress 0.9 instead of replacing the current one.</summary>
+    public bool allowSceneActivation { get; set; } = true;
+
+    internal Scene? loaded { get; set; }
+}

@@ -1,0 +1,62 @@
+namespace Sorvane.Engine;
+
+/// <summary>
+/// Scenes by name, each made by a registered builder. A load builds the new scene at the start of
+/// the next frame; it replaces the current scene once its activation is allowed.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly List<AsyncOperation> _pending = new();
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public Scene? activeScene { get; private set; }
+
+    /// <summary>Raised after a scene has become active and its objects are awake.</summary>
+    public event Action<Scene>? sceneActivated;
+
+    public void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
+
+    public bool HasScene(string sceneName) => _builders.ContainsKey(sceneName);
+
+    public IEnumerable<string> sceneNames => _builders.Keys;
+
+    public AsyncOperation LoadSceneAsync(string sceneName)
+    {
+        if (!_builders.ContainsKey(sceneName)) throw new ArgumentException($"no scene named \"{sceneName}\"", nameof(sceneName));
+        var op = new AsyncOperation(sceneName);
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Replaces the current scene at the start of the next frame.</summary>
+    public void LoadScene(string sceneName) => LoadSceneAsync(sceneName);
+
+    internal void Advance()
+    {
+        foreach (var op in _pending.ToArray())
+        {
+            if (op.loaded is null)
+            {
+                var scene = new Scene(_runtime, op.sceneName);
+                scene.Build(_builders[op.sceneName]);
+                op.loaded = scene;
+                op.progress = 0.9f;
+            }
+            if (!op.allowSceneActivation) continue;
+            _pending.Remove(op);
+            activeScene?.Unload();
+            activeScene = op.loaded;
+            _runtime.time.ResetLevelTime();
+            op.loaded.Activate();
+            op.progress = 1f;
+            op.isDone = true;
+            sceneActivated?.Invoke(op.loaded);
+        }
+    }
+}
