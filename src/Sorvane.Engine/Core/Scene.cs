@@ -190,6 +190,7 @@ public sealed class Scene
     internal void RunFrame(float deltaTime)
     {
         time += deltaTime;
+        foreach (var system in _systems.ToArray()) system.BeforeUpdate();
         RunStarts();
         var count = _components.Count;
         for (var i = 0; i < count; i++)

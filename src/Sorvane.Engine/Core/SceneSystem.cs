@@ -1,7 +1,7 @@
 namespace Sorvane.Engine;
 
 /// <summary>
-/// A per-scene service stepped once per frame after the coroutines (tweens, physics). Made on first
+/// A per-scene service stepped once per frame (tweens, physics, pointer events). Made on first
 /// use by <see cref="Scene.GetSystem{T}"/>; lower order steps first.
 /// </summary>
 public abstract class SceneSystem
@@ -10,6 +10,10 @@ public abstract class SceneSystem
 
     public abstract int order { get; }
 
+    /// <summary>Runs at the start of the frame, before starts and updates (pointer events for the UI).</summary>
+    protected internal virtual void BeforeUpdate() { }
+
+    /// <summary>Runs after the timed routines.</summary>
     protected internal abstract void Tick(float deltaTime);
 
     /// <summary>Called when the scene is replaced, to release what the system holds.</summary>
