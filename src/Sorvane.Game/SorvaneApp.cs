@@ -4,14 +4,24 @@ namespace Sorvane.Game;
 
 /// <summary>
 /// Wires the game into an engine runtime: the resource generators (art, sound, skill templates)
-/// and the scene builders. The host calls <see cref="Install"/> once, then loads <see cref="firstScene"/>.
+/// and the scene builders. The host calls <see cref="Install"/> once, then <see cref="Start"/>.
 /// </summary>
 public static class SorvaneApp
 {
-    public const string firstScene = "Boot";
+    public const string bootScene = "Boot";
 
-    public static void Install(Runtime runtime)
+    public static void Install(Runtime runtime, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+    }
+
+    /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>
+    public static void Start(Runtime runtime, GameOptions options)
+    {
+        var name = options.firstScene ?? bootScene;
+        if (!runtime.sceneManager.HasScene(name))
+            throw new ArgumentException($"there is no scene \"{name}\"; scenes: {string.Join(", ", runtime.sceneManager.sceneNames)}", nameof(options));
+        runtime.sceneManager.LoadScene(name);
     }
 }

@@ -1,0 +1,11 @@
+namespace Sorvane.Game;
+
+/// <summary>What the host was asked for on its command line that the game itself acts on.</summary>
+public sealed record GameOptions
+{
+    /// <summary>The scene to open first instead of the boot logo, or null for the normal start.</summary>
+    public string? firstScene { get; init; }
+
+    /// <summary>Let the built-in player drag the chains in battle.</summary>
+    public bool autoplay { get; init; }
+}
