@@ -20,6 +20,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has become active and its objects are awake.</summary>
     public event Action<Scene>? sceneActivated;
 
+    /// <summary>Raised when a scene is about to be built, so objects made here wake before the builder's.</summary>
+    public event Action<Scene>? sceneBuilding;
+
     public void Register(string sceneName, Action<Scene> builder) => _builders[sceneName] = builder;
 
     public bool HasScene(string sceneName) => _builders.ContainsKey(sceneName);
@@ -44,7 +47,12 @@ public sealed class SceneManager
             if (op.loaded is null)
             {
                 var scene = new Scene(_runtime, op.sceneName);
-                scene.Build(_builders[op.sceneName]);
+                var builder = _builders[op.sceneName];
+                scene.Build(s =>
+                {
+                    sceneBuilding?.Invoke(s);
+                    builder(s);
+                });
                 op.loaded = scene;
                 op.progress = 0.9f;
             }
