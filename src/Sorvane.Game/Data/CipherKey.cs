@@ -1,0 +1,44 @@
+using Common;
+
+namespace Sorvane.Game.Data;
+
+/// <summary>
+/// Password and salt of the sheet and save cipher. The packaged data is enciphered with the
+/// defaults; a build can set others through the environment without recompiling. The values are
+/// never written anywhere: ToString hides them.
+/// </summary>
+public sealed class CipherKey
+{
+    public const string passwordVariable = "SORVANE_CIPHER_PASSWORD";
+    public const string saltVariable = "SORVANE_CIPHER_SALT";
+
+    public CipherKey(string password, string salt)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(password);
+        ArgumentException.ThrowIfNullOrEmpty(salt);
+        this.password = password;
+        this.salt = salt;
+    }
+
+    public string password { get; }
+    public string salt { get; }
+
+    public static CipherKey defaultKey { get; } = new(Define.RIJNDAEL_PASSWORD, Define.RIJNDAEL_INITIALIZE_VECTOR);
+
+    /// <summary>The key the environment asks for; an unset or empty variable keeps its default.</summary>
+    public static CipherKey FromEnvironment() => FromVariables(Environment.GetEnvironmentVariable);
+
+    /// <summary>The key given by a variable lookup (the environment, or a table in tests).</summary>
+    public static CipherKey FromVariables(Func<string, string?> lookup)
+    {
+        ArgumentNullException.ThrowIfNull(lookup);
+        var password = lookup(passwordVariable);
+        var salt = lookup(saltVariable);
+        if (string.IsNullOrEmpty(password) && string.IsNullOrEmpty(salt)) return defaultKey;
+        return new CipherKey(
+            string.IsNullOrEmpty(password) ? Define.RIJNDAEL_PASSWORD : password,
+            string.IsNullOrEmpty(salt) ? Define.RIJNDAEL_INITIALIZE_VECTOR : salt);
+    }
+
+    public override string ToString() => "CipherKey(hidden)";
+}
