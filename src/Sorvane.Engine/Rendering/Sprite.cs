@@ -22,6 +22,9 @@ public sealed class Sprite
     public Vector2 pivot { get; }
     public string name { get; }
 
+    /// <summary>Edges kept unscaled when a UI image is sliced, in texture pixels: left, bottom, right, top.</summary>
+    public Vector4 border { get; init; }
+
     /// <summary>Size in world units.</summary>
     public Vector2 size => new(texture.width / pixelsPerUnit, texture.height / pixelsPerUnit);
 }

@@ -1,0 +1,134 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// What the canvases draw this frame, in screen pixels: canvases by sorting order (then creation
+/// order), each in hierarchy order — a parent before its children, later siblings on top. Inactive
+/// objects and disabled graphics are left out, as is anything fully transparent. Rebuild it once per
+/// frame after the runtime's tick.
+/// </summary>
+public sealed class UIDrawList
+{
+    private readonly List<UIDrawItem> _items = new();
+
+    public IReadOnlyList<UIDrawItem> items => _items;
+
+    public static UIDrawList Of(Scene scene)
+    {
+        var list = new UIDrawList();
+        list.Build(scene);
+        return list;
+    }
+
+    public void Build(Scene scene)
+    {
+        _items.Clear();
+        foreach (var canvas in RootCanvases(scene))
+        {
+            canvas.Refresh();
+            var toScreen = canvas.canvasToScreenMatrix;
+            Visit(canvas.gameObject, canvas, toScreen, Matrix3x2.Identity, 1f, null);
+        }
+    }
+
+    /// <summary>Active root canvases, back to front.</summary>
+    internal static List<Canvas> RootCanvases(Scene scene)
+    {
+        var list = scene.FindObjectsOfType<Canvas>().Where(c => c.rootCanvas == c).ToList();
+        // OrderBy is stable: creation order stays among equal sorting orders.
+        return list.OrderBy(c => c.sortingOrder).ToList();
+    }
+
+    private void Visit(GameObject go, Canvas canvas, Matrix3x2 toScreen, Matrix3x2 press, float alpha, RectangleF? clip)
+    {
+        if (!go.activeInHierarchy || go.destroyed) return;
+        foreach (var g in go.GetComponents<CanvasGroup>())
+            if (g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+        foreach (var s in go.GetComponents<Selectable>())
+            if (s.enabled && s.visualScale != 1f) press = PressAbout(s.rectTransform, s.visualScale) * press;
+        foreach (var c in go.components)
+        {
+            if (c is not Graphic { enabled: true } graphic) continue;
+            var item = graphic switch
+            {
+                Image image => ImageItem(image, canvas),
+                Text text => TextItem(text, canvas),
+                _ => (UIDrawItem?)null,
+            };
+            if (item is not { } it) continue;
+            var color = it.color with { a = it.color.a * alpha };
+            if (color.a <= 0f) continue;
+            _items.Add(Place(it with { color = color, clip = clip }, graphic.rectTransform, it.kind == UIDrawItem.Kind.Image ? ((Image)graphic).DrawRect() : graphic.rectTransform.localRect, press * toScreen));
+        }
+        foreach (var m in go.GetComponents<RectMask2D>())
+        {
+            if (!m.enabled) continue;
+            var r = m.ScreenRect(canvas);
+            clip = clip is { } outer ? RectangleF.Intersect(outer, r) : r;
+        }
+        foreach (var child in go.transform.children.ToArray()) Visit(child.gameObject, canvas, toScreen, press, alpha, clip);
+    }
+
+    /// <summary>Scales a pressed widget's subtree about its rectangle's centre, in canvas space.</summary>
+    private static Matrix3x2 PressAbout(RectTransform rect, float scale)
+    {
+        var (min, max) = rect.localRect;
+        var centre = rect.TransformPoint((min + max) / 2f);
+        return Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(centre);
+    }
+
+    private static UIDrawItem Place(UIDrawItem item, RectTransform rect, (Vector2 min, Vector2 max) local, Matrix3x2 canvasToScreen)
+    {
+        var m = rect.localToWorldMatrix * canvasToScreen;
+        var bl = Vector2.Transform(local.min, m);
+        var tl = Vector2.Transform(new Vector2(local.min.X, local.max.Y), m);
+        var tr = Vector2.Transform(local.max, m);
+        var br = Vector2.Transform(new Vector2(local.max.X, local.min.Y), m);
+        var edge = br - bl;
+        var rotation = edge.LengthSquared() > 0f ? MathF.Atan2(edge.Y, edge.X) * Mathf.Rad2Deg : 0f;
+        return item with { bottomLeft = bl, topLeft = tl, topRight = tr, bottomRight = br, rotation = rotation };
+    }
+
+    private static UIDrawItem ImageItem(Image image, Canvas canvas)
+    {
+        var border = Vector4.Zero;
+        if (image.type == Image.Type.Sliced && image.sprite is { } sp)
+            border = sp.border * (100f / sp.pixelsPerUnit) * canvas.scaleFactor;
+        return new UIDrawItem
+        {
+            kind = UIDrawItem.Kind.Image,
+            color = image.drawColor,
+            sprite = image.sprite,
+            imageType = image.type,
+            fillMethod = image.fillMethod,
+            fillOrigin = image.fillOrigin,
+            fillClockwise = image.fillClockwise,
+            fillAmount = image.type == Image.Type.Filled ? image.fillAmount : 1f,
+            border = border,
+            glowStrength = image.effectiveGlowStrength,
+        };
+    }
+
+    private static UIDrawItem? TextItem(Text text, Canvas canvas)
+    {
+        if (text.text.Length == 0) return null;
+        var k = canvas.scaleFactor;
+        return new UIDrawItem
+        {
+            kind = UIDrawItem.Kind.Text,
+            color = text.drawColor,
+            text = text.text,
+            fontSize = text.fontSize * k,
+            alignment = text.alignment,
+            wrap = text.horizontalOverflow == HorizontalWrapMode.Wrap,
+            lineSpacing = text.lineSpacing,
+            outline = text.outline,
+            outlineColor = text.outlineColor,
+            shadow = text.shadow,
+            shadowColor = text.shadowColor,
+            effectDistance = new Vector2(text.effectDistance.X, -text.effectDistance.Y) * k,
+        };
+    }
+}

@@ -1,0 +1,54 @@
+namespace Sorvane.Engine;
+
+/// <summary>
+/// Controls a whole subtree: its opacity multiplies down through nested groups, and it can make the
+/// widgets inside non-interactable or let the pointer pass through them.
+/// </summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float alpha
+    {
+        get => _alpha;
+        set => _alpha = float.IsNaN(value) ? 0f : Mathf.Clamp01(value);
+    }
+
+    public bool interactable { get; set; } = true;
+    public bool blocksRaycasts { get; set; } = true;
+
+    /// <summary>Starts afresh instead of combining with the groups above.</summary>
+    public bool ignoreParentGroups { get; set; }
+
+    /// <summary>Opacity of an element after every group from it up to the nearest ignoreParentGroups.</summary>
+    public static float AlphaOf(GameObject go)
+    {
+        var a = 1f;
+        for (var t = go.transform; t is not null; t = t.parent)
+            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+            {
+                if (!g.enabled) continue;
+                a *= g.alpha;
+                if (g.ignoreParentGroups) return a;
+            }
+        return a;
+    }
+
+    /// <summary>Whether the groups around an element let its widgets react.</summary>
+    public static bool InteractableAt(GameObject go) => AllGroupsAllow(go, g => g.interactable);
+
+    /// <summary>Whether the groups around an element let the pointer hit it.</summary>
+    public static bool BlocksRaycastsAt(GameObject go) => AllGroupsAllow(go, g => g.blocksRaycasts);
+
+    private static bool AllGroupsAllow(GameObject go, Func<CanvasGroup, bool> allows)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+            {
+                if (!g.enabled) continue;
+                if (!allows(g)) return false;
+                if (g.ignoreParentGroups) return true;
+            }
+        return true;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// Turns the primary pointer into UI events at the start of every frame, before any component
+/// updates. A hit is the frontmost active raycast target under the pointer: canvases by sorting
+/// order, later siblings over earlier ones, children over parents; canvas groups that do not block
+/// raycasts let the pointer through, and rect masks clip what can be hit. Events go to the first
+/// object from the hit upwards that handles them, so a drag that starts on a list entry moves the
+/// scroll view holding it; once that drag starts, the entry's press is cancelled and it will not click.
+/// </summary>
+public sealed class EventSystem : SceneSystem
+{
+    private PointerEventData? _pointer;
+    private Vector2 _lastPosition;
+    private GameObject? _hover;
+
+    public override int order => -100;
+
+    /// <summary>Screen pixels the pointer must travel from the press before a drag begins.</summary>
+    public float dragThreshold { get; set; } = 10f;
+
+    /// <summary>The frontmost raycast target under the pointer this frame.</summary>
+    public GameObject? currentRaycast => _hover;
+
+    /// <summary>The press in progress, if any.</summary>
+    public PointerEventData? currentPointer => _pointer;
+
+    /// <summary>Whether the pointer is over any UI raycast target this frame (world taps can ignore it then).</summary>
+    public bool IsPointerOverGameObject() => _hover is not null;
+
+    /// <summary>Whether the pointer's current hit is this object or below it.</summary>
+    public bool IsPointerOver(GameObject go)
+    {
+        for (var t = _hover?.transform; t is not null; t = t.parent)
+            if (t.gameObject == go) return true;
+        return false;
+    }
+
+    protected internal override void BeforeUpdate()
+    {
+        var input = scene.runtime.input;
+        var position = input.pointerPosition;
+        var hits = RaycastAll(position);
+        _hover = hits.Count > 0 ? hits[0] : null;
+
+        if (input.pointerDown)
+        {
+            if (_pointer is not null) Release(position);
+            Press(position);
+        }
+        if (_pointer is not null)
+        {
+            Move(position);
+            if (input.pointerUp || !input.pointerHeld) Release(position);
+        }
+        _lastPosition = position;
+    }
+
+    protected internal override void Tick(float deltaTime) { }
+
+    protected internal override void OnSceneUnloaded() => _pointer = null;
+
+    /// <summary>Every raycast target under a screen point, front to back.</summary>
+    public List<GameObject> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<GameObject>();
+        var canvases = UIDrawList.RootCanvases(scene);
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            canvas.Refresh();
+            var canvasPoint = canvas.ScreenToCanvasPoint(screenPoint);
+            var inCanvas = new List<GameObject>();
+            Collect(canvas.gameObject, canvas, canvasPoint, screenPoint, inCanvas);
+            inCanvas.Reverse();
+            hits.AddRange(inCanvas);
+        }
+        return hits;
+    }
+
+    private static void Collect(GameObject go, Canvas canvas, Vector2 canvasPoint, Vector2 screenPoint, List<GameObject> into)
+    {
+        if (!go.activeInHierarchy || go.destroyed) return;
+        foreach (var g in go.GetComponents<CanvasGroup>())
+            if (g.enabled && !g.blocksRaycasts) return;
+        foreach (var m in go.GetComponents<RectMask2D>())
+            if (m.enabled && !m.rectTransform.Contains(canvasPoint)) return;
+        foreach (var c in go.components)
+        {
+            if (c is Graphic { enabled: true, raycastTarget: true } graphic && graphic.rectTransform.Contains(canvasPoint))
+            {
+                into.Add(go);
+                break;
+            }
+        }
+        foreach (var child in go.transform.children.ToArray()) Collect(child.gameObject, canvas, canvasPoint, screenPoint, into);
+    }
+
+    private void Press(Vector2 position)
+    {
+        var hit = _hover;
+        var e = new PointerEventData
+        {
+            position = position,
+            pressPosition = position,
+            pointerPressRaycast = hit,
+            pointerCurrentRaycast = hit,
+            eligibleForClick = true,
+        };
+        _pointer = e;
+        _lastPosition = position;
+        if (hit is null) return;
+        var downHandler = GetEventHandler<IPointerDownHandler>(hit);
+        if (downHandler is not null) Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(e));
+        e.pointerPress = downHandler ?? GetEventHandler<IPointerClickHandler>(hit);
+        e.pointerDrag = GetEventHandler<IDragHandler>(hit);
+        if (e.pointerDrag is not null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, h => h.OnInitializePotentialDrag(e));
+    }
+
+    private void Move(Vector2 position)
+    {
+        var e = _pointer!;
+        e.delta = position - _lastPosition;
+        e.position = position;
+        e.pointerCurrentRaycast = _hover;
+        if (e.pointerDrag is null) return;
+        if (!e.dragging && Vector2.Distance(position, e.pressPosition) >= dragThreshold)
+        {
+            e.dragging = true;
+            Execute<IBeginDragHandler>(e.pointerDrag, h => h.OnBeginDrag(e));
+            if (e.pointerPress is not null && e.pointerPress != e.pointerDrag)
+            {
+                Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+                e.pointerPress = null;
+                e.eligibleForClick = false;
+            }
+            Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+        }
+        else if (e.dragging && e.delta != Vector2.Zero)
+        {
+            Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+        }
+    }
+
+    private void Release(Vector2 position)
+    {
+        var e = _pointer!;
+        _pointer = null;
+        e.position = position;
+        e.pointerCurrentRaycast = _hover;
+        if (e.pointerPress is { } press)
+        {
+            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(e));
+            var clickHandler = _hover is null ? null : GetEventHandler<IPointerClickHandler>(_hover);
+            if (e.eligibleForClick && clickHandler == press)
+                Execute<IPointerClickHandler>(press, h => h.OnPointerClick(e));
+        }
+        if (e.dragging && e.pointerDrag is { } drag) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(e));
+        e.dragging = false;
+    }
+
+    /// <summary>The first object from go upwards with a live component handling T.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject go) where T : class
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is T && c.isActiveAndEnabled) return t.gameObject;
+        return null;
+    }
+
+    private static void Execute<T>(GameObject go, Action<T> call) where T : class
+    {
+        foreach (var c in go.components.ToArray())
+            if (c is T handler && c.isActiveAndEnabled) call(handler);
+    }
+}

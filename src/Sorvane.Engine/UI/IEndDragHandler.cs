@@ -1,0 +1,7 @@
+namespace Sorvane.Engine;
+
+/// <summary>Receives the release that ends its drag from the event system.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}
