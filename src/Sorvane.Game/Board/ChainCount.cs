@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Numerics;
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Board;
+
+/// <summary>
+/// The chain counter that follows the finger, and the pooled numbers left where a chain ended.
+/// </summary>
+public sealed class ChainCount : Component
+{
+    private const float DigitSpacing = 0.7f;
+
+    public Sprite?[] numberImages = new Sprite?[10];
+    public GameObject? count;
+    public GameObject? count1;
+    public Prefab? chain;
+    public Prefab? chainEffect;
+    public List<GameObject> chainList = new();
+
+    protected override void Awake()
+    {
+        StartCoroutine(PoolChainObject(4));
+    }
+
+    public IEnumerator PoolChainObject(int poolCount)
+    {
+        if (chain is null) yield break;
+        for (var i = 0; i < poolCount; i++)
+        {
+            var obj = Instantiate(chain, Vector3.Zero);
+            obj.SetActive(false);
+            chainList.Add(obj);
+        }
+    }
+
+    public void SetPosition(Vector2 p) => transform.position = new Vector3(p, transform.position.Z);
+
+    public void SetCount(int val)
+    {
+        if (count is null) return;
+        if (count.activeSelf) count.SetActive(false);
+        count.SetActive(true);
+        if (val < 10)
+        {
+            ShowDigit(count, val);
+            return;
+        }
+        if (count1 is not null)
+        {
+            count1.SetActive(true);
+            ShowDigit(count1, val % 10);
+        }
+        ShowDigit(count, val / 10);
+    }
+
+    public void Clear()
+    {
+        transform.position = new Vector3(0f, 0f, transform.position.Z);
+        if (count is not null)
+        {
+            ShowDigit(count, 0);
+            count.SetActive(false);
+        }
+        count1?.SetActive(false);
+    }
+
+    public void SetChain(Vector2 p, int val)
+    {
+        if (chainEffect is not null) Instantiate(chainEffect, new Vector3(p, 0f));
+        if (chain is null) return;
+        if (val < 10)
+        {
+            if (chainList.Count == 0 || chainList[0].activeSelf)
+            {
+                var made = Instantiate(chain, Vector3.Zero);
+                made.SetActive(false);
+                chainList.Add(made);
+                Show(made, val, p);
+            }
+            else
+            {
+                Show(chainList[0], val, p);
+            }
+            return;
+        }
+        if (FreeChainObject() is { } tens) Show(tens, val / 10, new Vector2(p.X - DigitSpacing, p.Y));
+        if (FreeChainObject() is { } units) Show(units, val % 10, new Vector2(p.X + DigitSpacing, p.Y));
+    }
+
+    private GameObject? FreeChainObject() => chainList.FirstOrDefault(o => !o.activeSelf && !o.destroyed);
+
+    private void Show(GameObject obj, int digit, Vector2 p)
+    {
+        ShowDigit(obj, digit);
+        obj.transform.position = new Vector3(p, 0f);
+        obj.SetActive(true);
+    }
+
+    private void ShowDigit(GameObject obj, int digit)
+    {
+        if (obj.GetComponentInChildren<SpriteRenderer>(true) is { } renderer) renderer.sprite = numberImages[digit];
+        if (obj.GetComponent<ChainNumber>() is { } number) number.digit = digit;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Board;
+
+/// <summary>
+/// Selection and look of one ball or bomb: whether some removal holds it, whether it is a link of
+/// the trace in progress, its tint, its spot marker and the line to the next link.
+/// </summary>
+public sealed class SelectedOfTouch : Component
+{
+    private static readonly Color DarkTint = new(0.65f, 0.65f, 0.65f, 1f);
+
+    public SpriteRenderer? ballSprite;
+    public SpriteRenderer? spotIconSprite;
+    public float brightnessValue;
+    public bool isSelected;
+    public bool isDrag;
+    public Coroutine? flashCoroutine;
+    public BrightType initBrightType = BrightType.Bright;
+
+    public bool GetSelected() => isSelected;
+
+    public void SetSelected(bool value) => isSelected = value;
+
+    public bool GetIsDrag() => isDrag;
+
+    public void SetIsDrag(bool val)
+    {
+        spotIconSprite?.gameObject.SetActive(val);
+        isDrag = val;
+        if (ballSprite is not null) ballSprite.sortingOrder = val ? 1 : 0;
+    }
+
+    public void SetBrightness(BrightType v)
+    {
+        if (flashCoroutine is not null)
+        {
+            StopCoroutine(flashCoroutine);
+            flashCoroutine = null;
+        }
+        switch (v)
+        {
+            case BrightType.Bright:
+                Tint(Color.white);
+                initBrightType = BrightType.Bright;
+                break;
+            case BrightType.Dark:
+                Tint(DarkTint);
+                break;
+            case BrightType.Flash:
+                flashCoroutine = StartCoroutine(Flash());
+                initBrightType = BrightType.Flash;
+                break;
+            case BrightType.Common:
+                if (initBrightType == BrightType.Flash) flashCoroutine = StartCoroutine(Flash());
+                else Tint(Color.white);
+                break;
+        }
+    }
+
+    public void SetLineTarget(GameObject obj) => StartCoroutine(LineTrace(obj));
+
+    public IEnumerator Flash()
+    {
+        while (true)
+        {
+            brightnessValue = Mathf.Clamp(Mathf.Sin(runtime.time.time * 5f) + 1.3f, 0.3f, 1f);
+            Tint(new Color(brightnessValue, brightnessValue, brightnessValue, 1f));
+            yield return new WaitForSeconds(0.05f);
+        }
+    }
+
+    public IEnumerator LineTrace(GameObject obj)
+    {
+        var line = GetComponent<LineRenderer>();
+        while (isDrag)
+        {
+            if (obj.destroyed)
+            {
+                runtime.log.Error("Null Reference Exception >>> the next link \"" + obj.name + "\" was destroyed");
+                yield break;
+            }
+            if (line is not null)
+            {
+                line.SetPosition(0, transform.position);
+                line.SetPosition(1, obj.transform.position);
+            }
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+
+    private void Tint(Color c)
+    {
+        if (ballSprite is not null) ballSprite.color = c;
+    }
+}
