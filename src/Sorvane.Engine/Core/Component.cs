@@ -21,6 +21,9 @@ public abstract class Component
     public string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag => gameObject.tag;
 
+    /// <summary>The 2D physics world of this component's scene.</summary>
+    public PhysicsWorld2D Physics2D => scene.GetSystem<PhysicsWorld2D>();
+
     internal bool awoken { get; set; }
     internal bool started { get; set; }
     internal bool enabledCallbackDone { get; set; }

@@ -1,0 +1,303 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Sorvane.Engine;
+
+/// <summary>
+/// The scene's 2D physics world over Aether. Steps a fixed 1/60 s with an accumulator after the
+/// frame's routines and tweens; before a step it moves bodies whose transforms code moved, after
+/// it writes bodies back to their transforms. Queries return colliders in the order they first
+/// joined the world, and never inactive or destroyed ones.
+/// </summary>
+public sealed class PhysicsWorld2D : SceneSystem
+{
+    /// <summary>Steps one frame may run; the rest of a long stall is dropped rather than caught up.</summary>
+    public const int MaxStepsPerFrame = 5;
+
+    private const float RayLengthForever = 1000f;
+
+    private readonly World _world = new(new AVector2(0f, -9.81f));
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _rigidbodies = new();
+    private float _fixedDeltaTime = 1f / 60f;
+    private double _accumulator;
+    private int _nextOrder;
+
+    /// <summary>After tweens, so bodies see what code and tweens did this frame.</summary>
+    public override int order => 300;
+
+    public Vector2 gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToAether();
+    }
+
+    /// <summary>False stops the whole world: nothing moves until it is true again (manual Simulate still works).</summary>
+    public bool autoSimulation { get; set; } = true;
+
+    public float fixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(fixedDeltaTime), value, "step must be above 0");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    /// <summary>Bodies in the world, rigidbodies and static collider bodies alike.</summary>
+    public int bodyCount => _world.BodyList.Count;
+
+    protected internal override void Tick(float deltaTime)
+    {
+        if (!autoSimulation || deltaTime <= 0f) return;
+        _accumulator += deltaTime;
+        var steps = 0;
+        while (_accumulator >= _fixedDeltaTime && steps < MaxStepsPerFrame)
+        {
+            Simulate(_fixedDeltaTime);
+            _accumulator -= _fixedDeltaTime;
+            steps++;
+        }
+        if (_accumulator >= _fixedDeltaTime) _accumulator %= _fixedDeltaTime;
+    }
+
+    /// <summary>Runs one step of the given length now, whether or not the world steps by itself.</summary>
+    public void Simulate(float step)
+    {
+        if (!(step > 0f) || float.IsInfinity(step)) throw new ArgumentOutOfRangeException(nameof(step), step, "step must be above 0");
+        SyncTransforms();
+        var g = gravity;
+        foreach (var rb in _rigidbodies) rb.BeforeStep(step, g);
+        _world.Step(step);
+        foreach (var rb in _rigidbodies)
+        {
+            rb.AfterStep();
+            if (rb.bodyType != RigidbodyType2D.Static && rb.simulated) rb.link!.Pull();
+        }
+    }
+
+    /// <summary>Every collider whose shape touches the circle.</summary>
+    public List<Collider2D> OverlapCircleAll(Vector2 centre, float radius, string? layer = null)
+    {
+        if (radius < 0f || float.IsNaN(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "radius must be 0 or more");
+        return Query(WorldShape.Circle(centre, radius), layer);
+    }
+
+    /// <summary>Every collider whose shape touches the box (size in world units, turned angle degrees).</summary>
+    public List<Collider2D> OverlapBoxAll(Vector2 centre, Vector2 size, float angle, string? layer = null)
+    {
+        if (size.X < 0f || size.Y < 0f || float.IsNaN(size.X) || float.IsNaN(size.Y))
+            throw new ArgumentOutOfRangeException(nameof(size), size, "size must not be negative");
+        return Query(WorldShape.Box(centre, size, angle), layer);
+    }
+
+    /// <summary>Every collider containing the point, edges included.</summary>
+    public List<Collider2D> OverlapPointAll(Vector2 point, string? layer = null) => Query(WorldShape.Circle(point, 0f), layer);
+
+    /// <summary>The first collider (in query order) containing the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, string? layer = null)
+    {
+        var all = OverlapPointAll(point, layer);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>
+    /// The nearest collider along the ray. A collider containing the origin is hit at distance 0,
+    /// so a ray of zero direction or length is the point query.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, string? layer = null)
+    {
+        if (distance < 0f || float.IsNaN(distance)) throw new ArgumentOutOfRangeException(nameof(distance), distance, "distance must be 0 or more");
+        var inside = OverlapPoint(origin, layer);
+        if (inside is not null) return new RaycastHit2D(inside, origin, Vector2.Zero, 0f, 0f);
+        if (direction == Vector2.Zero || distance == 0f) return default;
+        var length = MathF.Min(distance, RayLengthForever);
+        var end = origin + Vector2.Normalize(direction) * length;
+        Collider2D? best = null;
+        var bestPoint = Vector2.Zero;
+        var bestNormal = Vector2.Zero;
+        var bestFraction = float.MaxValue;
+        _world.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (fixture.Tag is not Collider2D c || !Accepts(c, layer)) return -1f;
+            if (fraction < bestFraction || fraction == bestFraction && c.order < best!.order)
+            {
+                best = c;
+                bestPoint = point.ToNumerics();
+                bestNormal = normal.ToNumerics();
+                bestFraction = fraction;
+            }
+            return fraction;
+        }, origin.ToAether(), end.ToAether());
+        return best is null ? default : new RaycastHit2D(best, bestPoint, bestNormal, bestFraction * length, bestFraction * length / distance);
+    }
+
+    private List<Collider2D> Query(WorldShape shape, string? layer)
+    {
+        SyncTransforms();
+        var found = new List<Collider2D>();
+        var box = Bounds(shape);
+        _world.QueryAABB(fixture =>
+        {
+            if (fixture.Tag is Collider2D c && Accepts(c, layer) && ShapeOverlap.Overlaps(c.GetWorldShape(), shape)) found.Add(c);
+            return true;
+        }, ref box);
+        found.Sort((a, b) => a.order.CompareTo(b.order));
+        return found;
+    }
+
+    private static bool Accepts(Collider2D c, string? layer) =>
+        c.isActiveAndEnabled && c.fixture is { Body.Enabled: true } && (layer is null || c.gameObject.layer == layer);
+
+    private static AABB Bounds(in WorldShape shape)
+    {
+        if (shape.isCircle)
+        {
+            var r = new Vector2(shape.radius);
+            return new AABB((shape.centre - r).ToAether(), (shape.centre + r).ToAether());
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in shape.corners!)
+        {
+            min = Vector2.Min(min, c);
+            max = Vector2.Max(max, c);
+        }
+        return new AABB(min.ToAether(), max.ToAether());
+    }
+
+    /// <summary>
+    /// Brings the world up to date with the scene: drops bodies of destroyed objects at once,
+    /// rebuilds shapes whose scale changed, and moves bodies whose transforms were moved by code.
+    /// </summary>
+    internal void SyncTransforms()
+    {
+        foreach (var rb in _rigidbodies.ToArray())
+            if (rb.gameObject.destroyed) RemoveRigidbody(rb);
+        foreach (var c in _colliders.ToArray())
+        {
+            if (c.gameObject.destroyed) RemoveCollider(c);
+            else if (c.transform.lossyScale != c.builtScale) Reattach(c);
+        }
+        foreach (var rb in _rigidbodies) rb.link!.PushIfMoved();
+        foreach (var c in _colliders) c.ownBody?.PushIfMoved();
+    }
+
+    internal void AddRigidbody(Rigidbody2D rb)
+    {
+        if (rb.link is not null || rb.gameObject.destroyed) return;
+        var t = rb.transform;
+        var made = _world.CreateBody(t.position.XY().ToAether(), t.eulerAngles.Z * Mathf.Deg2Rad, BodyType.Dynamic);
+        rb.world = this;
+        rb.link = new BodyLink(made, t);
+        rb.Configure(made);
+        _rigidbodies.Add(rb);
+        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider2D>())
+            if (c.fixture is not null) Reattach(c);
+        rb.UpdateMass();
+    }
+
+    internal void RemoveRigidbody(Rigidbody2D rb)
+    {
+        if (rb.link is null) return;
+        var riders = _colliders.Where(c => c.attachedRigidbody == rb).ToList();
+        foreach (var c in riders) Detach(c);
+        _world.Remove(rb.link.body);
+        rb.link = null;
+        _rigidbodies.Remove(rb);
+        foreach (var c in riders)
+            if (c.isActiveAndEnabled) Attach(c);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.fixture is not null || c.gameObject.destroyed) return;
+        c.world = this;
+        if (c.order == 0) c.order = ++_nextOrder;
+        var at = _colliders.FindIndex(other => other.order > c.order);
+        if (at < 0) _colliders.Add(c);
+        else _colliders.Insert(at, c);
+        Attach(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!_colliders.Remove(c)) return;
+        Detach(c);
+    }
+
+    internal void Reattach(Collider2D c)
+    {
+        Detach(c);
+        Attach(c);
+    }
+
+    private void Attach(Collider2D c)
+    {
+        var rb = FindRigidbody(c);
+        BodyLink link;
+        if (rb is not null)
+        {
+            link = rb.link!;
+        }
+        else
+        {
+            var t = c.transform;
+            link = new BodyLink(_world.CreateBody(t.position.XY().ToAether(), t.eulerAngles.Z * Mathf.Deg2Rad, BodyType.Static), t);
+            c.ownBody = link;
+        }
+        link.PushIfMoved();
+        var f = link.body.CreateFixture(c.CreateShape(link.body));
+        f.Tag = c;
+        f.IsSensor = c.isTrigger;
+        c.fixture = f;
+        c.attachedRigidbody = rb;
+        c.builtScale = c.transform.lossyScale;
+        c.ApplyMaterial();
+        rb?.UpdateMass();
+    }
+
+    private void Detach(Collider2D c)
+    {
+        if (c.fixture is { } f)
+        {
+            f.Body.Remove(f);
+            c.fixture = null;
+        }
+        if (c.ownBody is { } own)
+        {
+            _world.Remove(own.body);
+            c.ownBody = null;
+        }
+        var rb = c.attachedRigidbody;
+        c.attachedRigidbody = null;
+        rb?.UpdateMass();
+    }
+
+    private static Rigidbody2D? FindRigidbody(Collider2D c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb?.link is not null) return rb;
+        }
+        return null;
+    }
+
+    protected internal override void OnSceneUnloaded()
+    {
+        foreach (var rb in _rigidbodies) rb.link = null;
+        foreach (var c in _colliders)
+        {
+            c.fixture = null;
+            c.ownBody = null;
+            c.attachedRigidbody = null;
+        }
+        _rigidbodies.Clear();
+        _colliders.Clear();
+        _world.Clear();
+    }
+}
