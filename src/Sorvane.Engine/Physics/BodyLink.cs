@@ -34,6 +34,10 @@ internal sealed class BodyLink
         body.SetTransform(position.ToAether(), rotation * Mathf.Deg2Rad);
         _position = position;
         _rotation = rotation;
+        // A moved body must not hang asleep in the air, nor leave sleepers resting on nothing.
+        if (body.BodyType != BodyType.Static) body.Awake = true;
+        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other.BodyType != BodyType.Static) edge.Other.Awake = true;
     }
 
     /// <summary>Writes the body's pose to the transform (world position and z rotation; z position kept).</summary>
