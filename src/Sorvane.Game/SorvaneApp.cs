@@ -14,6 +14,7 @@ public static class SorvaneApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        Audio.SoundLibrary.Register(runtime.resources);
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>

@@ -1,0 +1,56 @@
+using Sorvane.Engine;
+using Sorvane.Game.Audio;
+
+namespace Sorvane.Tests.Shell;
+
+/// <summary>A headless runtime with named test scenes, stepped at a fixed rate.</summary>
+internal sealed class ShellRig
+{
+    public const float step = 1f / 60f;
+
+    public ShellRig(int width = 540, int height = 960, int seed = 1, bool withSounds = false)
+    {
+        var resources = new Resources(Path.Combine(Path.GetTempPath(), "sorvane-no-packaged-files"));
+        if (withSounds) SoundLibrary.Register(resources);
+        runtime = new Runtime(resources, Path.GetTempPath(), new RandomSource(seed), log, audio);
+        runtime.screen.SetSize(width, height);
+    }
+
+    public Runtime runtime { get; }
+    public MemoryLog log { get; } = new();
+    public NullAudioBackend audio { get; } = new();
+    public Scene scene => runtime.activeScene!;
+
+    /// <summary>Registers a scene and opens it; the builder runs when the scene is made.</summary>
+    public ShellRig Open(string name, Action<Scene> build)
+    {
+        runtime.sceneManager.Register(name, build);
+        runtime.sceneManager.LoadScene(name);
+        Tick();
+        return this;
+    }
+
+    public ShellRig Register(string name, Action<Scene>? build = null)
+    {
+        runtime.sceneManager.Register(name, build ?? (_ => { }));
+        return this;
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) runtime.Tick(step);
+    }
+
+    /// <summary>Steps until the condition holds; returns the seconds it took, or fails after the limit.</summary>
+    public float TickUntil(Func<bool> condition, float limit = 30f)
+    {
+        var seconds = 0f;
+        while (!condition())
+        {
+            if (seconds > limit) throw new TimeoutException($"not reached within {limit} s");
+            Tick();
+            seconds += step;
+        }
+        return seconds;
+    }
+}
