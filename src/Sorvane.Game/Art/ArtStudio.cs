@@ -1,0 +1,86 @@
+using System.Globalization;
+using SkiaSharp;
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Art;
+
+/// <summary>
+/// Knows every generated picture by its resource path: its size, its scale and its painter.
+/// World pictures use 100 pixels per world unit; UI pictures are at canvas scale.
+/// </summary>
+internal sealed class ArtStudio
+{
+    public const float worldPixelsPerUnit = 100f;
+
+    public static readonly string[] prefixes = ["Art/", "SorvaneImage/Image/", "TypeBadge/", "Skill/activeIcon/", "Skill/passiveIcon/"];
+
+    private readonly string _fontPath;
+    private readonly Func<int, string?> _creatureElement;
+    private SKTypeface? _typeface;
+
+    public ArtStudio(string fontPath, Func<int, string?> creatureElement)
+    {
+        _fontPath = fontPath;
+        _creatureElement = creatureElement;
+    }
+
+    /// <summary>The game's font, opened the first time lettering is drawn.</summary>
+    public SKTypeface typeface => _typeface ??= SKTypeface.FromFile(_fontPath)
+        ?? throw new FileNotFoundException($"font \"{_fontPath}\" could not be opened", _fontPath);
+
+    public Sprite? Make(string path) => Find(path) is { } entry ? ArtCanvas.Render(entry, path) : null;
+
+    /// <summary>
+    /// A replacement picture keeps the world size of the one it replaces, whatever its pixel size,
+    /// so a bigger jewel file does not make bigger jewels.
+    /// </summary>
+    public Sprite FromFile(byte[] bytes, string path)
+    {
+        var texture = ArtCanvas.Decode(bytes, path);
+        var pixelsPerUnit = Find(path) is { } entry ? texture.width * entry.pixelsPerUnit / entry.width : worldPixelsPerUnit;
+        return new Sprite(texture, pixelsPerUnit, null, path);
+    }
+
+    public ArtEntry? Find(string path)
+    {
+        var parts = path.Split('/');
+        return parts switch
+        {
+            ["Art", "Ball", "EnhanceBadge"] => World(72, 72, c => JewelPainter.EnhanceBadge(c, new SKPoint(36, 36), 34)),
+            ["Art", "Ball", "Spot"] => World(96, 96, c => JewelPainter.Spot(c, new SKPoint(48, 48), 46)),
+            ["Art", "Ball", var kind] when JewelPainter.kinds.Contains(kind) => World(136, 136, c => JewelPainter.Paint(c, kind, new SKPoint(68, 68), 66)),
+            ["Art", "Effect", "Spark"] => World(64, 64, c => EffectPainter.Spark(c, 64)),
+            ["Art", "Effect", "Ring"] => World(192, 192, c => EffectPainter.Ring(c, 192)),
+            ["Art", "Effect", "Burst", var kind] when JewelPainter.kinds.Contains(kind) => World(192, 192, c => EffectPainter.Burst(c, kind, 192)),
+            ["Art", "Chain", "Combo"] => World(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
+            ["Art", "Chain", var digit] when Digit(digit) is { } d => World(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
+            ["Art", "UI", .. var rest] => Ui(rest),
+            _ => null,
+        };
+    }
+
+    private ArtEntry? Ui(string[] rest) => rest switch
+    {
+        ["Panel"] => Canvas(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
+        ["Button"] => Canvas(360, 120, c => WidgetPainter.Button(c, 360, 120)),
+        ["ButtonRound"] => Canvas(140, 140, c => WidgetPainter.ButtonRound(c, 140)),
+        ["IconShuffle"] => Canvas(96, 96, c => WidgetPainter.IconShuffle(c, 96)),
+        ["IconPause"] => Canvas(96, 96, c => WidgetPainter.IconPause(c, 96)),
+        ["BarFrame"] => Canvas(600, 48, c => WidgetPainter.BarFrame(c, 600, 48)),
+        ["BarFill"] => Canvas(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
+        ["White"] => Canvas(8, 8, WidgetPainter.White),
+        ["LoadingIcon"] => Canvas(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
+        _ => null,
+    };
+
+    private static int? Digit(string name) =>
+        name.Length == 6 && name.StartsWith("Digit", StringComparison.Ordinal) && char.IsAsciiDigit(name[5]) ? name[5] - '0' : null;
+
+    /// <summary>A plain decimal number as the game writes it (no sign, no leading zeros), or null.</summary>
+    internal static int? Number(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n.ToString(CultureInfo.InvariantCulture) == text ? n : null;
+
+    private static ArtEntry World(int w, int h, Action<SKCanvas> draw) => new(w, h, worldPixelsPerUnit, draw);
+
+    private static ArtEntry Canvas(int w, int h, Action<SKCanvas> draw) => new(w, h, 1f, draw);
+}

@@ -1,0 +1,202 @@
+using System.Security.Cryptography;
+using SkiaSharp;
+using Sorvane.Engine;
+using Sorvane.Game.Art;
+
+namespace Sorvane.Tests.Art;
+
+public sealed class ArtLibraryTests : IDisposable
+{
+    private static readonly string fontPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Mplus1-Bold.otf");
+
+    private readonly string _root = Directory.CreateTempSubdirectory("sorvane-art-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, true);
+
+    private Resources Library(string? overrideRoot = null)
+    {
+        var resources = new Resources(Path.Combine(_root, "packaged"), overrideRoot);
+        ArtLibrary.Register(resources, fontPath, n => (n % 6) switch { 0 => null, 1 => "Blue", 2 => "Red", 3 => "Green", 4 => "White", _ => "Orange" });
+        return resources;
+    }
+
+    /// <summary>Every generated path with the pixel size and scale the scenes are laid out for.</summary>
+    public static TheoryData<string, int, int, float> Pictures()
+    {
+        var data = new TheoryData<string, int, int, float>();
+        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal", "Bomb", "Block" })
+        {
+            data.Add($"Art/Ball/{kind}", 136, 136, 100f);
+            data.Add($"Art/Effect/Burst/{kind}", 192, 192, 100f);
+        }
+        data.Add("Art/Ball/EnhanceBadge", 72, 72, 100f);
+        data.Add("Art/Ball/Spot", 96, 96, 100f);
+        data.Add("Art/Effect/Spark", 64, 64, 100f);
+        data.Add("Art/Effect/Ring", 192, 192, 100f);
+        for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88, 100f);
+        data.Add("Art/Chain/Combo", 200, 72, 100f);
+        data.Add("Art/UI/Panel", 600, 400, 1f);
+        data.Add("Art/UI/Button", 360, 120, 1f);
+        data.Add("Art/UI/ButtonRound", 140, 140, 1f);
+        data.Add("Art/UI/IconShuffle", 96, 96, 1f);
+        data.Add("Art/UI/IconPause", 96, 96, 1f);
+        data.Add("Art/UI/BarFrame", 600, 48, 1f);
+        data.Add("Art/UI/BarFill", 600, 48, 1f);
+        data.Add("Art/UI/White", 8, 8, 1f);
+        data.Add("Art/UI/LoadingIcon", 160, 160, 1f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Every_path_gives_a_visible_picture_of_its_size(string path, int width, int height, float pixelsPerUnit)
+    {
+        var sprite = Library().Load<Sprite>(path);
+        Assert.NotNull(sprite);
+        Assert.Equal((width, height), (sprite.texture.width, sprite.texture.height));
+        Assert.Equal(pixelsPerUnit, sprite.pixelsPerUnit);
+        Assert.Equal(path, sprite.name);
+        var opaque = OpaqueShare(sprite.texture);
+        Assert.InRange(opaque, 0.05, 1.0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void A_path_drawn_twice_gives_the_same_pixels(string path, int width, int height, float pixelsPerUnit)
+    {
+        _ = (width, height, pixelsPerUnit);
+        var first = Library().LoadRequired<Sprite>(path).texture.pixels;
+        var second = Library().LoadRequired<Sprite>(path).texture.pixels;
+        Assert.Equal(SHA256.HashData(first), SHA256.HashData(second));
+    }
+
+    [Theory]
+    [InlineData("Art/Ball/Purple")]
+    [InlineData("Art/Ball")]
+    [InlineData("Art/Chain/Digit10")]
+    [InlineData("Art/Chain/Digitx")]
+    [InlineData("Art/UI/Nothing")]
+    [InlineData("Art/Effect/Burst/Pink")]
+    public void Unknown_paths_give_nothing(string path) => Assert.Null(Library().Load<Sprite>(path));
+
+    [Fact]
+    public void Ball_symbols_tell_the_colours_apart_by_shape()
+    {
+        // Without colour vision only the symbol is left: the white shapes of any two balls must overlap little.
+        var kinds = new[] { "Blue", "Red", "Green", "White", "Orange", "Heal", "Bomb" };
+        var library = Library();
+        var masks = kinds.Select(k => WhiteMask(library.LoadRequired<Sprite>($"Art/Ball/{k}").texture)).ToArray();
+        for (var a = 0; a < kinds.Length; a++)
+        for (var b = a + 1; b < kinds.Length; b++)
+        {
+            var both = masks[a].Zip(masks[b], (x, y) => x && y).Count(v => v);
+            var either = masks[a].Zip(masks[b], (x, y) => x || y).Count(v => v);
+            var overlap = both / (double)either;
+            Assert.True(overlap < 0.7, $"{kinds[a]} and {kinds[b]} symbols overlap {overlap:P0}");
+        }
+    }
+
+    [Fact]
+    public void An_override_png_replaces_the_picture_and_keeps_its_world_size()
+    {
+        var overrides = Path.Combine(_root, "override");
+        Directory.CreateDirectory(Path.Combine(overrides, "Art", "Ball"));
+        File.WriteAllBytes(Path.Combine(overrides, "Art", "Ball", "Red.png"), SolidPng(272, 272, SKColors.Magenta));
+        var resources = Library(overrides);
+
+        var red = resources.LoadRequired<Sprite>("Art/Ball/Red");
+        Assert.Equal((272, 272), (red.texture.width, red.texture.height));
+        Assert.Equal(new byte[] { 255, 0, 255, 255 }, red.texture.pixels[..4]);
+        Assert.Equal(1.36f, red.size.X, 3);
+        Assert.Equal(136, resources.LoadRequired<Sprite>("Art/Ball/Blue").texture.width);
+    }
+
+    [Fact]
+    public void An_unreadable_override_names_its_path()
+    {
+        var overrides = Path.Combine(_root, "override");
+        Directory.CreateDirectory(Path.Combine(overrides, "Art", "UI"));
+        File.WriteAllBytes(Path.Combine(overrides, "Art", "UI", "Panel.png"), [1, 2, 3, 4]);
+        var error = Assert.Throws<InvalidDataException>(() => Library(overrides).Load<Sprite>("Art/UI/Panel"));
+        Assert.Contains("Art/UI/Panel", error.Message);
+    }
+
+    [Fact]
+    public void A_missing_font_is_reported_by_name_when_lettering_is_drawn()
+    {
+        var resources = new Resources(Path.Combine(_root, "packaged"));
+        ArtLibrary.Register(resources, Path.Combine(_root, "none.otf"), _ => null);
+        Assert.NotNull(resources.Load<Sprite>("Art/Ball/Red"));
+        var error = Assert.Throws<FileNotFoundException>(() => resources.Load<Sprite>("Art/Chain/Digit3"));
+        Assert.Contains("none.otf", error.Message);
+    }
+
+    /// <summary>Set SORVANE_ART_DUMP to a folder to write every picture there as PNG for a look.</summary>
+    [Fact]
+    public void Dump_when_asked()
+    {
+        var folder = Environment.GetEnvironmentVariable("SORVANE_ART_DUMP");
+        if (string.IsNullOrEmpty(folder)) return;
+        var library = Library();
+        var textures = Pictures().Select(row => library.LoadRequired<Sprite>((string)row[0]).texture).ToList();
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "sheet.png"), Sheet(textures, 1600));
+    }
+
+    /// <summary>All pictures side by side on a grey and a dark half, so both light and dark edges show.</summary>
+    private static byte[] Sheet(IReadOnlyList<Texture2D> textures, int width)
+    {
+        var places = new List<(Texture2D texture, int x, int y)>();
+        int x = 8, y = 8, row = 0;
+        foreach (var t in textures)
+        {
+            if (x + t.width > width - 8) { x = 8; y += row + 8; row = 0; }
+            places.Add((t, x, y));
+            x += t.width + 8;
+            row = Math.Max(row, t.height);
+        }
+        using var surface = SKSurface.Create(new SKImageInfo(width, y + row + 8))!;
+        var canvas = surface.Canvas;
+        using (var light = new SKPaint { Color = new SKColor(0x80, 0x88, 0x90) }) canvas.DrawRect(0, 0, width / 2f, y + row + 8, light);
+        using (var dark = new SKPaint { Color = new SKColor(0x20, 0x20, 0x2A) }) canvas.DrawRect(width / 2f, 0, width / 2f, y + row + 8, dark);
+        foreach (var (t, px, py) in places)
+        {
+            var info = new SKImageInfo(t.width, t.height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var image = SKImage.FromPixelCopy(info, t.pixels);
+            canvas.DrawImage(image, px, py, SKSamplingOptions.Default, null);
+        }
+        using var snapshot = surface.Snapshot();
+        using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    private static double OpaqueShare(Texture2D texture)
+    {
+        var count = 0;
+        for (var i = 3; i < texture.pixels.Length; i += 4)
+            if (texture.pixels[i] > 32) count++;
+        return count / (double)(texture.width * texture.height);
+    }
+
+    /// <summary>Near-white pixels of the middle of a ball, where its symbol sits.</summary>
+    private static bool[] WhiteMask(Texture2D texture)
+    {
+        var mask = new bool[texture.width * texture.height];
+        float c = texture.width / 2f, r = texture.width * 0.3f;
+        for (var i = 0; i < mask.Length; i++)
+        {
+            float dx = i % texture.width - c, dy = i / texture.width - c;
+            var p = texture.pixels.AsSpan(i * 4, 4);
+            mask[i] = dx * dx + dy * dy < r * r && Math.Min(p[0], Math.Min(p[1], p[2])) > 225 && p[3] > 200;
+        }
+        return mask;
+    }
+
+    private static byte[] SolidPng(int w, int h, SKColor color)
+    {
+        using var bitmap = new SKBitmap(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Erase(color);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+}
