@@ -5,10 +5,14 @@ namespace Sorvane.Game.Data;
 /// <summary>
 /// Password and salt of the sheet and save cipher. The packaged data is enciphered with the
 /// defaults; a build can set others through the environment without recompiling. The values are
-/// never written anywhere: ToString hides them.
+/// never written anywhere: ToString hides them. The derived key is worked out once per instance:
+/// the derivation is a pure function and takes most of the time of reading a sheet.
 /// </summary>
 public sealed class CipherKey
 {
+    // One reference, so a reader on another thread sees either nothing or the whole result.
+    private Tuple<byte[], byte[]>? _derived;
+
     public const string passwordVariable = "SORVANE_CIPHER_PASSWORD";
     public const string saltVariable = "SORVANE_CIPHER_SALT";
 
@@ -38,6 +42,12 @@ public sealed class CipherKey
         return new CipherKey(
             string.IsNullOrEmpty(password) ? Define.RIJNDAEL_PASSWORD : password,
             string.IsNullOrEmpty(salt) ? Define.RIJNDAEL_INITIALIZE_VECTOR : salt);
+    }
+
+    internal (byte[] key, byte[] iv) Derived(Func<CipherKey, (byte[] key, byte[] iv)> derive)
+    {
+        var derived = _derived ??= derive(this).ToTuple();
+        return (derived.Item1, derived.Item2);
     }
 
     public override string ToString() => "CipherKey(hidden)";

@@ -8,7 +8,7 @@ namespace Sorvane.Game;
 /// <summary>
 /// The cipher shared by the data sheets and the save file: PBKDF2-HMAC-SHA1 (1000 rounds) gives
 /// 32 bytes, the first 16 the AES-128 key, the next 16 the CBC initialisation vector; PKCS#7
-/// padding. Stateless: the key is derived again on every call.
+/// padding. The cipher keeps no state of its own; each key remembers what it derives to.
 /// </summary>
 public static partial class UtilityController
 {
@@ -54,7 +54,7 @@ public static partial class UtilityController
 
     private static Aes CreateAes(CipherKey key, out byte[] iv)
     {
-        var (k, v) = DeriveKey(key);
+        var (k, v) = key.Derived(DeriveKey);
         iv = v;
         var aes = Aes.Create();
         aes.KeySize = Define.RIJNDAEL_KEY_SIZE;

@@ -1,0 +1,59 @@
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Data;
+
+/// <summary>
+/// Owner of the one shared save record. Its scene object belongs to the first scene that runs, so
+/// the record is loaded before any screen reads it; screens change the record in place and call
+/// Save() to write it whole.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    private static SaveData _saveData = new();
+    private static SaveFile? _file;
+
+    /// <summary>Full path of the save file.</summary>
+    public string path = "";
+
+    /// <summary>Short message for the title screen about a recovered or unwritable save; the title clears it once shown.</summary>
+    public static string? pendingNotice { get; set; }
+
+    public static SaveData GetInstance() => _saveData;
+
+    /// <summary>Returns the pending notice and clears it.</summary>
+    public static string? TakePendingNotice()
+    {
+        var notice = pendingNotice;
+        pendingNotice = null;
+        return notice;
+    }
+
+    protected override void Awake()
+    {
+        LoadFrom(runtime.persistentDataPath, runtime.random, runtime.log);
+        path = _file!.path;
+    }
+
+    /// <summary>Loads (or creates) the shared record from the save file in folder.</summary>
+    public static void LoadFrom(string folder, RandomSource random, ILog log)
+    {
+        _file = new SaveFile(folder, log);
+        var result = _file.Load(random);
+        _saveData = result.data;
+        if (result.notice is not null) pendingNotice = result.notice;
+    }
+
+    /// <summary>Writes the shared record. A folder that cannot be written leaves a notice; the game goes on.</summary>
+    public static void Save()
+    {
+        if (_file is null) throw new InvalidOperationException("SaveManager.Save before the save manager has loaded the save");
+        if (!_file.TryWriteRecord(_saveData)) pendingNotice = SaveFile.unwritableNotice;
+    }
+
+    /// <summary>Makes the shared record a new save and writes it.</summary>
+    public void CreateSaveData()
+    {
+        _saveData = SaveFile.CreateNew(runtime.random);
+        Save();
+    }
+}

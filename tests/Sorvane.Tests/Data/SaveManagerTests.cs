@@ -1,0 +1,77 @@
+using Common;
+using Sorvane.Engine;
+using Sorvane.Game.Data;
+
+namespace Sorvane.Tests.Data;
+
+/// <summary>Tests that touch the shared save record run one at a time.</summary>
+[CollectionDefinition(name, DisableParallelization = true)]
+public sealed class SaveRecordCollection
+{
+    public const string name = "shared save record";
+}
+
+[Collection(SaveRecordCollection.name)]
+public sealed class SaveManagerTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("sorvane-savemanager-").FullName;
+
+    public void Dispose()
+    {
+        SaveManager.pendingNotice = null;
+        Directory.Delete(_dir, true);
+    }
+
+    private SaveManager Start(string folder, int seed = 1)
+    {
+        var runtime = new Runtime(new Resources(_dir), folder, new RandomSource(seed), new MemoryLog());
+        SaveManager? manager = null;
+        runtime.sceneManager.Register("First", scene => manager = scene.CreateObject("SaveManager").AddComponent<SaveManager>());
+        runtime.sceneManager.LoadScene("First");
+        runtime.Tick(1 / 60f);
+        return manager!;
+    }
+
+    [Fact]
+    public void The_first_scene_loads_the_save_and_a_restart_sees_what_was_saved()
+    {
+        var manager = Start(_dir);
+        Assert.Equal(Path.Combine(_dir, Define.USER_SAVEDATA_BINARY_FILENAME), manager.path);
+        Assert.True(File.Exists(manager.path));
+        var first = SaveManager.GetInstance();
+        Assert.InRange(Assert.Single(first.playable), 5, 8);
+
+        first.autoSkill = true;
+        SaveManager.Save();
+        Start(_dir, seed: 99);
+        Assert.NotSame(first, SaveManager.GetInstance());
+        Assert.True(SaveManager.GetInstance().autoSkill);
+        Assert.Equal(first.playable, SaveManager.GetInstance().playable);
+        Assert.Null(SaveManager.TakePendingNotice());
+    }
+
+    [Fact]
+    public void An_unwritable_folder_leaves_one_notice_and_the_game_goes_on()
+    {
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "x");
+        Start(blocker);
+        SaveManager.GetInstance().clearLevel = 3;
+        SaveManager.Save();
+        Assert.Equal(3, SaveManager.GetInstance().clearLevel);
+        Assert.Equal(SaveFile.unwritableNotice, SaveManager.TakePendingNotice());
+        Assert.Null(SaveManager.pendingNotice);
+    }
+
+    [Fact]
+    public void CreateSaveData_replaces_the_record_with_a_new_save_on_disk()
+    {
+        var manager = Start(_dir);
+        SaveManager.GetInstance().clearLevel = 20;
+        SaveManager.Save();
+        manager.CreateSaveData();
+        Assert.Equal(0, SaveManager.GetInstance().clearLevel);
+        Assert.Equal(0, SaveFile.Decode(File.ReadAllBytes(manager.path)).clearLevel);
+        Assert.Equal(20, SaveFile.Decode(File.ReadAllBytes(manager.path + ".bak")).clearLevel);
+    }
+}
