@@ -158,6 +158,70 @@ public class PhysicsBodyTests
         if (removal != "disable collider") Assert.Equal(bodies - 1, stage.world.bodyCount);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.6f)]
+    [InlineData(0.8f, 1.5f, 3.5f)]
+    public void Bounciness_decides_how_high_a_dropped_ball_comes_back(float bounciness, float lowest, float highest)
+    {
+        var stage = new PhysicsStage();
+        stage.Box(new Vector2(0f, -1f), new Vector2(6f, 2f));
+        var ball = stage.Ball(new Vector2(0f, 4.5f));
+        ball.RequireComponent<CircleCollider2D>().sharedMaterial = new PhysicsMaterial2D(0.4f, bounciness);
+
+        // It lands after about 0.9 s; watch the next second for the top of its rebound.
+        stage.Seconds(1f);
+        var top = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            stage.Frames(1);
+            top = MathF.Max(top, ball.transform.position.Y);
+        }
+
+        Assert.InRange(top, lowest, highest);
+    }
+
+    [Fact]
+    public void A_trigger_is_found_by_queries_but_lets_bodies_through()
+    {
+        var stage = new PhysicsStage();
+        var sensor = stage.Box(new Vector2(0f, -1f), new Vector2(6f, 2f)).GetComponent<BoxCollider2D>()!;
+        sensor.isTrigger = true;
+        var ball = stage.Ball(new Vector2(0f, 2f));
+
+        stage.Seconds(1.5f);
+
+        Assert.True(ball.transform.position.Y < -3f);
+        Assert.Same(sensor, stage.world.OverlapPoint(new Vector2(0f, -1f)));
+    }
+
+    [Fact]
+    public void Child_colliders_ride_on_the_parent_rigidbody_as_one_body()
+    {
+        var stage = new PhysicsStage();
+        stage.world.gravity = Vector2.Zero;
+        var pair = stage.scene.CreateObject("Pair");
+        var rb = pair.AddComponent<Rigidbody2D>();
+        rb.mass = 3f;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var part = stage.scene.CreateObject("Part", pair.transform);
+            part.transform.localPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<CircleCollider2D>().radius = 0.5f;
+        }
+        Assert.Equal(1, stage.world.bodyCount);
+
+        rb.AddForce(new Vector2(0f, 3f), ForceMode2D.Impulse);
+        rb.AddTorque(1f, ForceMode2D.Impulse);
+        stage.Seconds(1f);
+
+        // The mass of 3 is the whole pair's, and both parts turn together about the middle.
+        Assert.Equal(1f, rb.velocity.Y, 1e-3f);
+        var parts = pair.transform.children.Select(c => c.position.XY()).ToArray();
+        Assert.Equal(2f, Vector2.Distance(parts[0], parts[1]), 1e-3f);
+        Assert.True(Vector2.Distance(new Vector2(0f, 1f), (parts[0] + parts[1]) / 2f) < 1e-3f);
+        Assert.Equal(2, stage.world.OverlapCircleAll(new Vector2(0f, 1f), 1.6f).Count);
+    }
+
     [Fact]
     public void A_collider_without_a_rigidbody_is_a_static_body_that_follows_its_transform()
     {
