@@ -15,6 +15,7 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         Audio.SoundLibrary.Register(runtime.resources);
+        Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>

@@ -28,6 +28,22 @@ public sealed class SaveManager : Component
         return notice;
     }
 
+    /// <summary>
+    /// Puts the save manager into whichever scene is built first (the boot logo, or the scene named
+    /// on the command line), ahead of that scene's own objects, so they wake to a loaded record.
+    /// </summary>
+    public static void InstallInFirstScene(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var installed = false;
+        scenes.sceneBuilding += scene =>
+        {
+            if (installed) return;
+            installed = true;
+            scene.CreateObject(nameof(SaveManager)).AddComponent<SaveManager>();
+        };
+    }
+
     protected override void Awake()
     {
         LoadFrom(runtime.persistentDataPath, runtime.random, runtime.log);

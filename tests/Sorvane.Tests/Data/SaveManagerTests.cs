@@ -22,14 +22,29 @@ public sealed class SaveManagerTests : IDisposable
         Directory.Delete(_dir, true);
     }
 
+    /// <summary>Reads the record when it wakes, as a screen of the first scene would.</summary>
+    private sealed class Reader : Component
+    {
+        public int owned = -1;
+        protected internal override void Awake() => owned = SaveManager.GetInstance().playable.Count;
+    }
+
     private SaveManager Start(string folder, int seed = 1)
     {
         var runtime = new Runtime(new Resources(_dir), folder, new RandomSource(seed), new MemoryLog());
-        SaveManager? manager = null;
-        runtime.sceneManager.Register("First", scene => manager = scene.CreateObject("SaveManager").AddComponent<SaveManager>());
+        SaveManager.InstallInFirstScene(runtime.sceneManager);
+        Reader? reader = null;
+        runtime.sceneManager.Register("First", scene => reader = scene.CreateObject("Title").AddComponent<Reader>());
+        runtime.sceneManager.Register("Second", scene => scene.CreateObject("World"));
         runtime.sceneManager.LoadScene("First");
         runtime.Tick(1 / 60f);
-        return manager!;
+        Assert.Equal(1, reader!.owned);
+        var manager = Assert.Single(runtime.activeScene!.FindObjectsOfType<SaveManager>());
+        // Later scenes get no second manager that would reload the file over unsaved changes.
+        runtime.sceneManager.LoadScene("Second");
+        runtime.Tick(1 / 60f);
+        Assert.Empty(runtime.activeScene!.FindObjectsOfType<SaveManager>());
+        return manager;
     }
 
     [Fact]
