@@ -1,4 +1,5 @@
 using Sorvane.Engine;
+using Sorvane.Game.Scenes;
 
 namespace Sorvane.Game;
 
@@ -16,6 +17,7 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(options);
         Audio.SoundLibrary.Register(runtime.resources);
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
+        runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Sorvane.Engine;
+using Sorvane.Game.Battle;
+using Sorvane.Game.Board;
+
+namespace Sorvane.Game.Autoplay;
+
+/// <summary>
+/// The built-in player: it waits for the pile to settle a little, picks a move with its strategy
+/// and drags it through the same pointer input a finger gives, at a person's pace.
+/// </summary>
+public sealed class AutoplayDriver : Component
+{
+    private enum Phase { Thinking, Approaching, Tracing, Holding }
+
+    public BallController? ballController;
+    public GameController? gC;
+    public ChainStrategy? strategy;
+
+    /// <summary>The shuffle control, pressed when the field offers no chain.</summary>
+    public GameObject? shuffleButton;
+
+    /// <summary>Pointer speed in world units per second while dragging.</summary>
+    public float dragSpeed = 11f;
+
+    /// <summary>Balls above this line are still falling in from behind the enemy panel.</summary>
+    public float visibleTop = 3.2f;
+
+    public float settledSpeed = 1.2f;
+
+    private Phase _phase = Phase.Thinking;
+    private float _wait = 1f;
+    private Vector2 _pointer = new(0f, -3f);
+    private bool _held;
+    private readonly List<GameObject> _path = new();
+    private int _next;
+    private bool _shuffling;
+
+    protected override void Update()
+    {
+        if (ballController is null || gC is null || strategy is null || scene.mainCamera is null) return;
+        var dt = runtime.time.deltaTime;
+        if (gC.GetGameState() != GameState.Playing)
+        {
+            if (_held) Lift();
+            _phase = Phase.Thinking;
+            _wait = 0.5f;
+            return;
+        }
+        switch (_phase)
+        {
+            case Phase.Thinking:
+                _wait -= dt;
+                if (_wait <= 0f) Plan();
+                break;
+            case Phase.Approaching:
+                if (MoveTowards(Target(), dragSpeed * 1.5f, dt))
+                {
+                    Feed(true);
+                    if (_shuffling)
+                    {
+                        _phase = Phase.Holding;
+                        _wait = 0.06f;
+                    }
+                    else
+                    {
+                        _next = 1;
+                        _phase = _path.Count > 1 ? Phase.Tracing : Phase.Holding;
+                        _wait = 0.1f;
+                    }
+                }
+                break;
+            case Phase.Tracing:
+                Trace(dt);
+                break;
+            case Phase.Holding:
+                Feed(true);
+                _wait -= dt;
+                if (_wait <= 0f) Lift();
+                break;
+        }
+    }
+
+    private void Plan()
+    {
+        var objects = new List<GameObject>();
+        var board = new List<BoardBall>();
+        foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>())
+        {
+            var o = s.gameObject;
+            var p = o.transform.position;
+            var moving = o.GetComponent<Rigidbody2D>() is { } body && body.velocity.Length() > settledSpeed;
+            objects.Add(o);
+            board.Add(new BoardBall(o.name, new Vector2(p.X, p.Y), o.CompareTag("Bomb"),
+                !s.GetSelected() && !moving && p.Y < visibleTop && (o.CompareTag("Ball") || o.CompareTag("Bomb"))));
+        }
+        _path.Clear();
+        _shuffling = false;
+        var bombReach = ballController!.explosionRange + 0.6f;
+        if (strategy!.Choose(board, ballController.distanceLimit, bombReach) is { } plan)
+        {
+            foreach (var i in plan.path) _path.Add(objects[i]);
+            _phase = Phase.Approaching;
+        }
+        else if (ShufflePoint() is not null && board.Count(b => b.free) >= ballController.spawnBall * 2 / 3)
+        {
+            _shuffling = true;
+            _phase = Phase.Approaching;
+        }
+        else
+        {
+            _wait = 0.3f;
+        }
+    }
+
+    private Vector2 Target()
+    {
+        if (_shuffling) return ShufflePoint() ?? _pointer;
+        var o = _path[Math.Min(_next, _path.Count - 1)];
+        var p = o.transform.position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    private Vector2? ShufflePoint()
+    {
+        if (shuffleButton is not { activeInHierarchy: true } button || Canvas.Of(button) is not { } canvas) return null;
+        var (min, max) = button.rectTransform.localRect;
+        var centre = button.rectTransform.TransformPoint((min + max) / 2f);
+        return scene.mainCamera!.ScreenToWorldPoint(canvas.CanvasToScreenPoint(centre));
+    }
+
+    private void Trace(float dt)
+    {
+        var target = _path[_next];
+        if (target.destroyed || ballController!.firstBall is null)
+        {
+            Lift();
+            return;
+        }
+        Feed(true);
+        if (!MoveTowards(Target(), dragSpeed, dt)) return;
+        _next++;
+        if (_next < _path.Count) return;
+        _phase = Phase.Holding;
+        _wait = 0.08f;
+    }
+
+    /// <summary>Moves the pointer; true once it is on the target (near enough for a finger).</summary>
+    private bool MoveTowards(Vector2 target, float speed, float dt)
+    {
+        var d = target - _pointer;
+        var step = speed * dt;
+        var arrived = d.Length() <= Math.Max(step, 0.2f);
+        _pointer = arrived ? target : _pointer + Vector2.Normalize(d) * step;
+        Feed(_held);
+        return arrived;
+    }
+
+    private void Feed(bool held)
+    {
+        _held = held;
+        runtime.input.SetPointer(scene.mainCamera!.WorldToScreenPoint(_pointer), held);
+    }
+
+    private void Lift()
+    {
+        Feed(false);
+        _path.Clear();
+        _shuffling = false;
+        _phase = Phase.Thinking;
+        _wait = runtime.random.Range(0.35f, 0.8f);
+    }
+}

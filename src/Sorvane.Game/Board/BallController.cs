@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Sorvane.Engine;
+using Sorvane.Game.Battle;
+using Sorvane.Game.Shell;
+
+namespace Sorvane.Game.Board;
+
+/// <summary>
+/// Owns the battle's ball field: the spawn lottery, dropping and refilling, the removal statistics,
+/// the physics pause while a traced chain is removed, tracing by touch, removal and bombs.
+/// </summary>
+public sealed partial class BallController : Component
+{
+    public static Dictionary<string, int> resultRemovableDic = new();
+
+    public Prefab?[] burstEffects = new Prefab?[8];
+    public Prefab? bomb;
+    public ChainCount? chainCounterClass;
+    public GameController? gC;
+    public BattleController? battleController;
+    public SoundManager? soundManager;
+    public Prefab?[] ballTemplates = new Prefab?[8];
+    public GameObject? firstBall;
+    public GameObject? lastBall;
+    public List<GameObject> removableBallList = new();
+    public List<BallKind> weightList = new();
+    public Dictionary<string, Prefab> dic = new();
+    public string currentName = "";
+    public float explosionRange = 1.0f;
+    public float distanceLimit = 2.35f;
+    public int spawnBall = 45;
+    public int chainCount;
+    public float theWorldTimeLimit;
+    public float waitTime = 0.09f;
+    public bool isCoolTime;
+    public Dictionary<string, int> enhanceList = new();
+
+    private const float DropHeight = 7f;
+    private const float DropHalfWidth = 2f;
+    private const float DropInterval = 0.05f;
+
+    private PhysicsWorld2D physics => scene.GetSystem<PhysicsWorld2D>();
+
+    protected override void Awake()
+    {
+        BattleStart();
+    }
+
+    /// <summary>
+    /// Runs before the party's set-up adds its lottery entries and enhancement chances, so those
+    /// additions survive.
+    /// </summary>
+    private void BattleStart()
+    {
+        dic.Clear();
+        string[] effectOrder = [BallKindName.Blue, BallKindName.Green, BallKindName.Red, BallKindName.White,
+            BallKindName.Bomb, BallKindName.Orange, BallKindName.Block, BallKindName.Heal];
+        for (var i = 0; i < effectOrder.Length; i++)
+            if (i < burstEffects.Length && burstEffects[i] is { } effect) dic[effectOrder[i]] = effect;
+
+        resultRemovableDic = new Dictionary<string, int>
+        {
+            [BallKindName.Blue] = 0,
+            [BallKindName.Green] = 0,
+            [BallKindName.Red] = 0,
+            [BallKindName.White] = 0,
+            [BallKindName.Orange] = 0,
+            [BallKindName.Bomb] = 0,
+            ["All"] = 0,
+        };
+        InitWeightList();
+    }
+
+    public static Dictionary<string, int> GetResultRemovableDic() => resultRemovableDic;
+
+    public void InitWeightList()
+    {
+        weightList = new List<BallKind>
+        {
+            BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.Orange, BallKind.White,
+            BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.Orange, BallKind.White,
+        };
+    }
+
+    public void WeightListAdd(BallKind kind) => weightList.Add(kind);
+
+    public void AddEnhanceBallList(string type, int value)
+    {
+        enhanceList[type] = enhanceList.TryGetValue(type, out var v) ? v + value : value;
+    }
+
+    public void ChainDistanceLimitExtend(float val) => distanceLimit += val;
+
+    public void BombExplosionExpand(float val) => explosionRange += val;
+
+    public void StartBallDrop(int count) => StartCoroutine(BallDrop(count));
+
+    public IEnumerator BallDrop(int count)
+    {
+        var n = count == 0 ? spawnBall : count;
+        var random = runtime.random;
+        for (var i = 0; i < n; i++)
+        {
+            var x = random.Range(-DropHalfWidth, DropHalfWidth);
+            var kind = DrawKind(random);
+            var template = ballTemplates[(int)kind]
+                ?? throw new InvalidOperationException($"no ball template for {kind}");
+            var ball = Instantiate(template, new Vector3(x, DropHeight, 0f), random.Range(-40, 40));
+            var kindName = BallKindName.Of(kind);
+            ball.name = kindName;
+            if (RollEnhance(kindName, random))
+            {
+                ball.GetComponent<Enhance>()?.SetEnhance(true);
+                ball.GetComponent<SelectedOfTouch>()?.SetBrightness(BrightType.Flash);
+            }
+            yield return new WaitForSeconds(DropInterval);
+        }
+    }
+
+    /// <summary>One lottery draw: each entry equally likely, so a colour's chance is its share of the entries.</summary>
+    internal BallKind DrawKind(RandomSource random) => weightList[random.Range(0, weightList.Count)];
+
+    /// <summary>Whether a new ball of this colour comes enhanced; colours without a chance above 0 never do.</summary>
+    internal bool RollEnhance(string kindName, RandomSource random) =>
+        enhanceList.TryGetValue(kindName, out var chance) && chance > 0 && random.Range(0, 100) < chance;
+
+    /// <summary>Only a traced chain freezes the pile, and not again until the cool-down has passed.</summary>
+    public void KinematicBall(int count, float delay)
+    {
+        if (delay != waitTime || !physics.autoSimulation || isCoolTime) return;
+        StartCoroutine(TheWorld(count));
+    }
+
+    public IEnumerator TheWorld(int count)
+    {
+        physics.autoSimulation = false;
+        theWorldTimeLimit = count * waitTime;
+        while (true)
+        {
+            theWorldTimeLimit -= runtime.time.deltaTime;
+            if (theWorldTimeLimit < 0f)
+            {
+                physics.autoSimulation = true;
+                yield return CoolTime();
+                yield break;
+            }
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+
+    public IEnumerator CoolTime()
+    {
+        isCoolTime = true;
+        var limit = 1.25f;
+        while (true)
+        {
+            limit -= runtime.time.deltaTime;
+            if (limit < 0f)
+            {
+                isCoolTime = false;
+                yield break;
+            }
+            yield return new WaitForSeconds(0.01f);
+        }
+    }
+}

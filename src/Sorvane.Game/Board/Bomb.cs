@@ -1,0 +1,12 @@
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Board;
+
+/// <summary>The blast of a bomb touched to start a trace; its radius grows with the party's bomb skills.</summary>
+public sealed class Bomb : Component
+{
+    public float explosionRange = 1f;
+
+    public List<GameObject> Explosion(List<GameObject> removableBallList) =>
+        Blast.Catch(this, explosionRange, removableBallList);
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Board;
+
+/// <summary>Pushes the whole pile up and to the left, so a stuck field can be stirred.</summary>
+public sealed class Shuffle : Component
+{
+    public float shuffleRange = 10f;
+    public float forceTorquePower = 8f;
+    public float forceImpulsePower = 20f;
+    public Vector2 dirForce = new(-1f, 1f);
+
+    public void ShuffleBall()
+    {
+        var physics = scene.GetSystem<PhysicsWorld2D>();
+        if (!physics.autoSimulation) physics.autoSimulation = true;
+        foreach (var collider in physics.OverlapCircleAll(Vector2.Zero, shuffleRange))
+        {
+            if (collider.gameObject.layer != "Ball" || collider.gameObject.GetComponent<Rigidbody2D>() is not { } body) continue;
+            body.AddTorque(forceTorquePower, ForceMode2D.Impulse);
+            body.AddForce(dirForce * forceImpulsePower, ForceMode2D.Impulse);
+        }
+    }
+}

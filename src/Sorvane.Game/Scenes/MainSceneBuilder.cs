@@ -1,0 +1,175 @@
+using System.Numerics;
+using Sorvane.Engine;
+using Sorvane.Game.Autoplay;
+using Sorvane.Game.Battle;
+using Sorvane.Game.Board;
+using Sorvane.Game.Audio;
+using Sorvane.Game.Shell;
+
+namespace Sorvane.Game.Scenes;
+
+/// <summary>
+/// The battle scene "Main": the walled ball field with its physics, the board and its counter,
+/// the battle's state and sound, and the shuffle control in the lower left. The space above the
+/// field is left for the enemy panel, the space below it for the party, time bar and buttons.
+/// </summary>
+public static class MainSceneBuilder
+{
+    public const string sceneName = "Main";
+
+    /// <summary>Field box: walls at ±4.5, floor at -5.3; balls drop in at y 7, behind the enemy panel.</summary>
+    public const float fieldHalfWidth = 4.5f;
+    public const float floorY = -5.3f;
+    public const float fieldTop = 3.4f;
+
+    /// <summary>Heavier than Earth's pull at this scale: a full field settles in about a second and feels snappy.</summary>
+    public static readonly Vector2 gravity = new(0f, -24f);
+
+    public static void Build(Scene scene, GameOptions options)
+    {
+        var resources = scene.runtime.resources;
+        var templates = new BallTemplates(resources);
+
+        var physics = scene.GetSystem<PhysicsWorld2D>();
+        physics.gravity = gravity;
+
+        var cameraObj = scene.CreateObject("Main Camera");
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.orthographicSize = 8f;
+        camera.backgroundColor = new Color(0.07f, 0.06f, 0.12f);
+        scene.mainCamera = camera;
+
+        BuildBackdrop(scene, resources);
+        BuildWalls(scene);
+
+        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
+        var battle = scene.CreateObject("BattleController").AddComponent<BattleController>();
+        var sound = BuildSound(scene, resources);
+
+        var counter = BuildCounter(scene, templates);
+
+        var board = scene.CreateObject("BallController").AddComponent<BallController>();
+        board.gC = gc;
+        board.battleController = battle;
+        board.soundManager = sound;
+        board.chainCounterClass = counter;
+        board.bomb = templates.Bomb();
+        foreach (BallKind kind in Enum.GetValues<BallKind>())
+            board.ballTemplates[(int)kind] = kind == BallKind.Bomb ? board.bomb : templates.Ball(kind);
+        BallKind[] effectKinds = [BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.White,
+            BallKind.Bomb, BallKind.Orange, BallKind.Block, BallKind.Heal];
+        for (var i = 0; i < effectKinds.Length; i++) board.burstEffects[i] = templates.Burst(effectKinds[i]);
+
+        scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
+
+        var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
+        var shuffleButton = BuildShuffleButton(scene, resources, shuffle);
+
+        if (options.autoplay)
+        {
+            var driver = scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>();
+            driver.ballController = board;
+            driver.gC = gc;
+            driver.strategy = new ChainStrategy(scene.runtime.random.Fork());
+            driver.shuffleButton = shuffleButton;
+        }
+    }
+
+    private static void BuildBackdrop(Scene scene, Resources resources)
+    {
+        if (resources.Load<Sprite>("Art/UI/Background/Battle") is { } art)
+        {
+            var bg = scene.CreateObject("Background");
+            var r = bg.AddComponent<SpriteRenderer>();
+            r.sprite = art;
+            r.sortingOrder = -20;
+            // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
+            var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
+            bg.transform.localScale = new Vector3(cover, cover, 1f);
+        }
+        if (resources.Load<Sprite>("Art/UI/White") is { } white)
+        {
+            var tray = scene.CreateObject("FieldTray");
+            var r = tray.AddComponent<SpriteRenderer>();
+            r.sprite = white;
+            r.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
+            r.sortingOrder = -10;
+            var height = fieldTop - floorY;
+            tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
+            tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
+        }
+    }
+
+    private static void BuildWalls(Scene scene)
+    {
+        var material = new PhysicsMaterial2D(0.3f, 0.05f);
+        void Wall(string name, Vector2 centre, Vector2 size)
+        {
+            var wall = scene.CreateObject(name);
+            wall.transform.position = new Vector3(centre, 0f);
+            var box = wall.AddComponent<BoxCollider2D>();
+            box.size = size;
+            box.sharedMaterial = material;
+        }
+        const float thickness = 2f;
+        Wall("WallLeft", new Vector2(-fieldHalfWidth - thickness / 2f, 4f), new Vector2(thickness, 24f));
+        Wall("WallRight", new Vector2(fieldHalfWidth + thickness / 2f, 4f), new Vector2(thickness, 24f));
+        Wall("Floor", new Vector2(0f, floorY - thickness / 2f), new Vector2(fieldHalfWidth * 2f + thickness * 2f, thickness));
+    }
+
+    private static SoundManager BuildSound(Scene scene, Resources resources)
+    {
+        var obj = scene.CreateObject("SoundManager");
+        AudioSource Source(string name, string? clip)
+        {
+            var s = scene.CreateObject(name, obj.transform).AddComponent<AudioSource>();
+            if (clip is not null) s.clip = resources.LoadRequired<AudioClip>(clip);
+            return s;
+        }
+        var bgm = Source("BGM", null);
+        bgm.loop = true;
+        var sound = obj.AddComponent<SoundManager>();
+        sound.bgmAudioSource = bgm;
+        sound.combSEAudioSource = Source("CombSE", null);
+        sound.cutInAudioSource = Source("CutInSE", SoundLibrary.cutInSE);
+        sound.missionClearAudioSource = Source("MissionClearSE", SoundLibrary.missionClearSE);
+        sound.combSE = resources.LoadRequired<AudioClip>(SoundLibrary.combSE);
+        sound.explosionSE = resources.LoadRequired<AudioClip>(SoundLibrary.explosionSE);
+        sound.explosionSE2 = resources.LoadRequired<AudioClip>(SoundLibrary.explosionSE2);
+        return sound;
+    }
+
+    private static ChainCount BuildCounter(Scene scene, BallTemplates templates)
+    {
+        var obj = scene.CreateObject("ChainCount");
+        var counter = obj.AddComponent<ChainCount>();
+        counter.numberImages = templates.Digits();
+        counter.count = templates.CounterDigit(scene, "count", obj.transform);
+        counter.count1 = templates.CounterDigit(scene, "count1", obj.transform);
+        counter.count1.transform.localPosition = new Vector3(0.7f, 0f, 0f);
+        counter.count.SetActive(false);
+        counter.count1.SetActive(false);
+        counter.chain = templates.ChainNumberTemplate();
+        counter.chainEffect = templates.ChainEffect();
+        return counter;
+    }
+
+    private static GameObject BuildShuffleButton(Scene scene, Resources resources, Shuffle shuffle)
+    {
+        var canvasObj = scene.CreateUIObject("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        var buttonObj = scene.CreateUIObject("ShuffleButton", canvasObj.transform);
+        buttonObj.rectTransform.Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(120f, 120f));
+        var image = buttonObj.AddComponent<Image>();
+        image.sprite = resources.Load<Sprite>("Art/UI/ButtonRound") ?? resources.Load<Sprite>("Art/UI/Button");
+        var button = buttonObj.AddComponent<Button>();
+        button.transition = Selectable.Transition.Scale;
+        button.onClick.AddListener(shuffle.ShuffleBall);
+        var iconObj = scene.CreateUIObject("Icon", buttonObj.transform);
+        iconObj.rectTransform.Stretch(22f, 22f, 22f, 22f);
+        var icon = iconObj.AddComponent<Image>();
+        icon.sprite = resources.Load<Sprite>("Art/UI/IconShuffle");
+        icon.raycastTarget = false;
+        return buttonObj;
+    }
+}
