@@ -290,6 +290,11 @@ public class PhysicsBodyTests
 
         Assert.Null(stage.world.OverlapPoint(new Vector2(0f, 0.95f)));
         Assert.Same(box, stage.world.OverlapPoint(new Vector2(11.4f, 0f)));
+
+        circle.radius = 2f;
+        circle.offset = new Vector2(0f, 1f);
+        Assert.Same(circle, stage.world.OverlapPoint(new Vector2(0f, 2.9f)));
+        Assert.Null(stage.world.OverlapPoint(new Vector2(0f, -1.1f)));
     }
 
     [Fact]
