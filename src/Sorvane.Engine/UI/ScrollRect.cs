@@ -15,7 +15,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
-    private Vector2 _lastNotified = new(float.NaN, float.NaN);
+    private Vector2? _lastNotified;
 
     public RectTransform? content { get; set; }
 
@@ -146,11 +146,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
         _previousPosition = content.anchoredPosition;
         var normalized = normalizedPosition;
-        if (normalized != _lastNotified)
-        {
-            _lastNotified = normalized;
-            onValueChanged.Invoke(normalized);
-        }
+        // The first look only records where the list starts; listeners hear of moves.
+        if (_lastNotified is { } last && normalized != last) onValueChanged.Invoke(normalized);
+        _lastNotified = normalized;
     }
 
     private Vector2 LocalCursor(Vector2 screen)

@@ -126,7 +126,7 @@ public class UIWidgetTests
         Assert.Equal(100f, seen[^1]);
     }
 
-    private static (UITestScene t, ScrollRect scroll, RectTransform content) List(ScrollRect.MovementType movement)
+    private static (UITestScene t, ScrollRect scroll, RectTransform content) List(ScrollRect.MovementType movement, Action<ScrollRect>? setup = null)
     {
         var t = new UITestScene();
         var view = t.Image("view", Vector2.Zero, new Vector2(400f, 400f));
@@ -137,6 +137,7 @@ public class UIWidgetTests
         var content = t.scene.CreateUIObject("content", view.transform).rectTransform;
         content.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 1000f));
         scroll.content = content;
+        setup?.Invoke(scroll);
         t.Tick();
         return (t, scroll, content);
     }
@@ -211,9 +212,9 @@ public class UIWidgetTests
     [Fact]
     public void Normalized_position_moves_the_content_and_reports_the_change()
     {
-        var (t, scroll, content) = List(ScrollRect.MovementType.Elastic);
         var seen = new List<Vector2>();
-        scroll.onValueChanged.AddListener(seen.Add);
+        var (t, scroll, content) = List(ScrollRect.MovementType.Elastic, s => s.onValueChanged.AddListener(seen.Add));
+        t.Tick(3);
 
         scroll.verticalNormalizedPosition = 0f;
         t.Tick();
