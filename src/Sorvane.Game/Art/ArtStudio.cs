@@ -55,6 +55,10 @@ internal sealed class ArtStudio
             ["Art", "Chain", "Combo"] => World(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
             ["Art", "Chain", var digit] when Digit(digit) is { } d => World(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
             ["Art", "UI", .. var rest] => Ui(rest),
+            ["TypeBadge", var element] when BadgePainter.elements.Contains(element) => Canvas(96, 96, c => BadgePainter.TypeBadge(c, element, 96)),
+            ["Skill", "activeIcon", var name] when name.StartsWith("skill_", StringComparison.Ordinal) && Number(name[6..]) is int n => Canvas(128, 128, c => SkillIconPainter.Active(c, n, 128)),
+            ["Skill", "passiveIcon", var name] when Number(name) is int n => Canvas(128, 128, c => SkillIconPainter.Passive(c, n, 128)),
+            ["SorvaneImage", "Image", var n] when Number(n) is int number and > 0 => Canvas(256, 256, c => CreaturePainter.Paint(c, number, _creatureElement(number), 256)),
             _ => null,
         };
     }

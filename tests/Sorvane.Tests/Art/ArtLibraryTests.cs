@@ -35,6 +35,16 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/Effect/Ring", 192, 192, 100f);
         for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88, 100f);
         data.Add("Art/Chain/Combo", 200, 72, 100f);
+        for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256, 1f);
+        data.Add("SorvaneImage/Image/200", 256, 256, 1f);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"TypeBadge/{element}", 96, 96, 1f);
+        for (var n = 0; n <= 12; n++)
+        {
+            data.Add($"Skill/activeIcon/skill_{n}", 128, 128, 1f);
+            data.Add($"Skill/passiveIcon/{n}", 128, 128, 1f);
+        }
+        data.Add("Skill/activeIcon/skill_40", 128, 128, 1f);
+        data.Add("Skill/passiveIcon/40", 128, 128, 1f);
         data.Add("Art/UI/Panel", 600, 400, 1f);
         data.Add("Art/UI/Button", 360, 120, 1f);
         data.Add("Art/UI/ButtonRound", 140, 140, 1f);
@@ -76,6 +86,14 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("Art/Chain/Digit10")]
     [InlineData("Art/Chain/Digitx")]
     [InlineData("Art/UI/Nothing")]
+    [InlineData("SorvaneImage/Image/0")]
+    [InlineData("TypeBadge/Heal")]
+    [InlineData("Skill/activeIcon/7")]
+    [InlineData("Skill/activeIcon/skill_")]
+    [InlineData("Skill/passiveIcon/skill_3")]
+    [InlineData("SorvaneImage/Image/-4")]
+    [InlineData("SorvaneImage/Image/07")]
+    [InlineData("SorvaneImage/Image/abc")]
     [InlineData("Art/Effect/Burst/Pink")]
     public void Unknown_paths_give_nothing(string path) => Assert.Null(Library().Load<Sprite>(path));
 
