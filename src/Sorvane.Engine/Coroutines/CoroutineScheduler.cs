@@ -54,21 +54,34 @@ public sealed class CoroutineScheduler
         var now = _scene.time;
         foreach (var c in _running.ToArray())
         {
-            if (c.isDone || c.atEndOfFrame || c.lastFrame == frame) continue;
+            if (c.isDone || c.atEndOfFrame || c.lastFrame == frame || c.owner.gameObject.destroyed) continue;
             if (now + Epsilon < c.resumeAt) continue;
             if (c.until is { } condition && !condition()) continue;
             if (c.waitFor is { isDone: false }) continue;
             c.lastFrame = frame;
             Step(c);
+            if (c.isDone) ResumeWaiters(c);
         }
         _running.RemoveAll(c => c.isDone);
+    }
+
+    // A routine waiting on another goes on in the frame the other ends, not one frame later.
+    private void ResumeWaiters(Coroutine finished)
+    {
+        foreach (var w in _running.ToArray())
+        {
+            if (w.waitFor != finished || w.isDone || w.atEndOfFrame || w.lastFrame == frame || w.owner.gameObject.destroyed) continue;
+            w.lastFrame = frame;
+            Step(w);
+            if (w.isDone) ResumeWaiters(w);
+        }
     }
 
     internal void RunEndOfFrame()
     {
         foreach (var c in _running.ToArray())
         {
-            if (c.isDone || !c.atEndOfFrame) continue;
+            if (c.isDone || !c.atEndOfFrame || c.owner.gameObject.destroyed) continue;
             c.atEndOfFrame = false;
             Step(c);
         }

@@ -8,7 +8,7 @@ public sealed class TweenManager : SceneSystem
 {
     private readonly List<Tween> _tweens = new();
 
-    public override int order => -100;
+    public override int order => 100;
 
     /// <summary>Top-level tweens still alive (nested ones count with their sequence).</summary>
     public int count
