@@ -1,0 +1,26 @@
+namespace Sorvane.Desktop;
+
+/// <summary>What the command line asked the desktop host for.</summary>
+public sealed record HostOptions
+{
+    public int? seed { get; init; }
+
+    /// <summary>The persistent data directory (save file); always set, the default when not given.</summary>
+    public required string dataDir { get; init; }
+
+    /// <summary>Folder whose PNG and WAV files replace generated resources, or null.</summary>
+    public string? resourcesDir { get; init; }
+
+    public string? scene { get; init; }
+
+    public string? screenshot { get; init; }
+
+    /// <summary>Seconds after the first scene started at which the screenshot is taken.</summary>
+    public double? at { get; init; }
+
+    public double? quitAfter { get; init; }
+
+    public bool autoplay { get; init; }
+
+    public bool help { get; init; }
+}

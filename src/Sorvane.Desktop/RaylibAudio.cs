@@ -1,0 +1,139 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Sorvane.Engine;
+
+namespace Sorvane.Desktop;
+
+/// <summary>
+/// Sound output over raylib. One-shot clips become a Sound per clip with an alias per source, so
+/// sources sharing a clip do not cut each other off; looping clips stream as Music, which loops
+/// without a gap. With no sound device everything is skipped, and the log says so once.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioSource, Voice> _voices = new();
+    private readonly List<ClipData> _clips = new();
+    private bool _ready;
+
+    public bool ready => _ready;
+
+    /// <summary>Opens the device; false (and one log line) when there is none.</summary>
+    public bool Open(ILog log)
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) log.Warning("no sound device: the game runs silently");
+        return _ready;
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!_ready || source.clip is not { } clip) return;
+        Release(source);
+        var data = DataOf(clip);
+        Voice voice;
+        if (source.loop)
+        {
+            Music music;
+            fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.wav, data.wavLength);
+            music.Looping = true;
+            voice = new Voice(null, music);
+            Raylib.SetMusicVolume(music, source.volume);
+            Raylib.PlayMusicStream(music);
+        }
+        else
+        {
+            var alias = Raylib.LoadSoundAlias(data.sound);
+            voice = new Voice(alias, null);
+            Raylib.SetSoundVolume(alias, source.volume);
+            Raylib.PlaySound(alias);
+        }
+        _voices[source] = voice;
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (_ready) Release(source);
+    }
+
+    public void SetVolume(AudioSource source)
+    {
+        if (!_ready || !_voices.TryGetValue(source, out var voice)) return;
+        if (voice.sound is { } s) Raylib.SetSoundVolume(s, source.volume);
+        if (voice.music is { } m) Raylib.SetMusicVolume(m, source.volume);
+    }
+
+    /// <summary>Keeps the music streams fed and lets finished one-shots go; once per frame.</summary>
+    public void Update()
+    {
+        if (!_ready) return;
+        List<AudioSource>? done = null;
+        foreach (var (source, voice) in _voices)
+        {
+            if (voice.music is { } m) Raylib.UpdateMusicStream(m);
+            else if (voice.sound is { } s && !Raylib.IsSoundPlaying(s)) (done ??= new()).Add(source);
+        }
+        if (done is null) return;
+        foreach (var source in done) Release(source);
+    }
+
+    private void Release(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var voice)) return;
+        if (voice.sound is { } s)
+        {
+            Raylib.StopSound(s);
+            Raylib.UnloadSoundAlias(s);
+        }
+        if (voice.music is { } m)
+        {
+            Raylib.StopMusicStream(m);
+            Raylib.UnloadMusicStream(m);
+        }
+    }
+
+    private ClipData DataOf(AudioClip clip)
+    {
+        if (clip.nativeHandle is ClipData known) return known;
+        var frames = clip.samples.Length / clip.channels;
+        Sound sound;
+        fixed (short* pcm = clip.samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)frames,
+                SampleRate = (uint)clip.sampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.channels,
+                Data = pcm,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        var wav = WavFile.Encode(clip.samples, clip.sampleRate, clip.channels);
+        // The music decoder reads straight from this memory for as long as the stream lives.
+        var native = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(native, wav.Length));
+        var data = new ClipData(sound, (nint)native, wav.Length);
+        _clips.Add(data);
+        clip.nativeHandle = data;
+        return data;
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var source in _voices.Keys.ToArray()) Release(source);
+        foreach (var clip in _clips)
+        {
+            Raylib.UnloadSound(clip.sound);
+            NativeMemory.Free((void*)clip.wav);
+        }
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+
+    private sealed record ClipData(Sound sound, nint wav, int wavLength);
+
+    private sealed record Voice(Sound? sound, Music? music);
+}
