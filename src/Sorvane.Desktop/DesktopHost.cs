@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Sorvane.Engine;
+
+namespace Sorvane.Desktop;
+
+/// <summary>
+/// The window: runs the engine once per frame, draws the virtual screen letterboxed into the
+/// window, feeds the pointer, plays sound, takes the screenshot and handles a fatal error by
+/// showing it instead of a half-built screen.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    public const string FontFile = "Resources/Fonts/Mplus1-Bold.otf";
+
+    private readonly HostOptions _options;
+    private readonly Runtime _runtime;
+    private readonly RaylibAudio _audio;
+    private readonly PointerMapper _pointer = new();
+    private double? _firstSceneAt;
+    private Exception? _fatal;
+
+    public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio)
+    {
+        _options = options;
+        _runtime = runtime;
+        _audio = audio;
+        runtime.sceneManager.sceneActivated += _ => _firstSceneAt ??= runtime.time.time;
+    }
+
+    /// <summary>Opens the window, starts the game (unless it already failed) and runs until closed; returns the exit code.</summary>
+    public int Run(Action start, Exception? failedBeforeStart)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
+        Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        _audio.Open(_runtime.log);
+        var textures = new TextureCache();
+        var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile));
+        var renderer = new FrameRenderer(textures, fonts);
+        RenderTexture2D? target = null;
+        var launchedAt = Raylib.GetTime();
+        _fatal = failedBeforeStart;
+        if (_fatal is null) Guard(start);
+        int? exitCode = null;
+        try
+        {
+            while (exitCode is null)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    exitCode = _fatal is null ? 0 : 1;
+                    break;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _runtime.screen.SetSize(box.width, box.height);
+                FeedPointer(box);
+                // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
+                var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
+                if (_fatal is null) Guard(() => _runtime.Tick(dt));
+                _audio.Update();
+
+                if (target is not { } rt || rt.Texture.Width != box.width || rt.Texture.Height != box.height)
+                {
+                    if (target is { } old) Raylib.UnloadRenderTexture(old);
+                    target = Raylib.LoadRenderTexture(box.width, box.height);
+                    Raylib.SetTextureFilter(target.Value.Texture, TextureFilter.Bilinear);
+                }
+                var screen = target.Value;
+                Raylib.BeginTextureMode(screen);
+                if (_fatal is null && _runtime.activeScene is { } scene) Guard(() => renderer.Draw(scene, box.width, box.height));
+                else if (_fatal is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (_fatal is not null) renderer.DrawFailure(Describe(_fatal), box.width, box.height);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                // The screen is opaque already; copy it as it is rather than blend it twice.
+                Rlgl.SetBlendFactors(1, 0, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, box.width, -box.height),
+                    new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+                Raylib.EndBlendMode();
+
+                var elapsed = _firstSceneAt is { } t0 ? _runtime.time.time - t0 : Raylib.GetTime() - launchedAt;
+                if (_options.screenshot is { } file && (_fatal is not null || elapsed >= _options.at))
+                {
+                    Save(file);
+                    exitCode = _fatal is null ? 0 : 1;
+                }
+                else if (_options.quitAfter is { } quit && elapsed >= quit)
+                {
+                    exitCode = _fatal is null ? 0 : 1;
+                }
+                Raylib.EndDrawing();
+                fonts.EndFrame();
+            }
+        }
+        finally
+        {
+            if (target is { } rt) Raylib.UnloadRenderTexture(rt);
+            fonts.Dispose();
+            textures.Dispose();
+            _audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode.Value;
+    }
+
+    private void FeedPointer(Letterbox box)
+    {
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        _pointer.Feed(_runtime.input, box, position, down,
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || (touching && !_pointerWasDown),
+            Raylib.IsMouseButtonReleased(MouseButton.Left));
+        _pointerWasDown = down;
+    }
+
+    private bool _pointerWasDown;
+
+    private void Save(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, file)) throw new IOException($"could not write the screenshot \"{file}\"");
+            _runtime.log.Info($"screenshot saved to {file}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Guard(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            _fatal = e;
+            _runtime.log.Error($"fatal: {e}");
+        }
+    }
+
+    public static string Describe(Exception e)
+    {
+        var parts = new List<string>();
+        for (var x = e; x is not null; x = x.InnerException)
+            if (x is not System.Reflection.TargetInvocationException) parts.Add($"{x.GetType().Name}: {x.Message}");
+        return string.Join("\n", parts);
+    }
+}
