@@ -105,9 +105,9 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         Polygon(textures.white, a - n, b - n, a + n, unit, uv, color);
         // Round ends, so a chain of segments joins without notches.
         Span<Vector2> cap = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        var r = new Vector2(width / 2f);
-        Polygon(textures.disc, a - r, a + r with { Y = a.Y - r.Y }, a - r with { Y = a.Y + r.Y }, cap, cap, color);
-        Polygon(textures.disc, b - r, b + r with { Y = b.Y - r.Y }, b - r with { Y = b.Y + r.Y }, cap, cap, color);
+        var r = width / 2f;
+        foreach (var end in (ReadOnlySpan<Vector2>)[a, b])
+            Polygon(textures.disc, end + new Vector2(-r, r), end + new Vector2(r, r), end + new Vector2(-r, -r), cap, cap, color);
     }
 
     private void DrawUIItem(in UIDrawItem item)
@@ -234,14 +234,16 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var c = ToRay(new EngineColor(tint.r * a, tint.g * a, tint.b * a, a));
         var ex = br - bl;
         var ey = tl - bl;
-        Rlgl.CheckRenderBatchLimit((unit.Length - 2) * 3);
+        // Quads with the last corner repeated, as raylib draws its own fans: the texture stays bound.
+        Rlgl.CheckRenderBatchLimit((unit.Length - 2) * 4);
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < unit.Length - 1; i++)
         {
             Vertex(bl, ex, ey, unit[0], uv[0]);
             Vertex(bl, ex, ey, unit[i], uv[i]);
+            Vertex(bl, ex, ey, unit[i + 1], uv[i + 1]);
             Vertex(bl, ex, ey, unit[i + 1], uv[i + 1]);
         }
         Rlgl.End();
