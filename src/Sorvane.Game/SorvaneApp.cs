@@ -16,6 +16,7 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         Audio.SoundLibrary.Register(runtime.resources);
+        runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
     }

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Sorvane.Engine;
+
+namespace Sorvane.Game.Shell;
+
+/// <summary>The boot logo: fades in, fades out, then opens the title screen directly.</summary>
+public sealed class SplashController : Component
+{
+    public const string nextScene = "Home";
+
+    protected override void Awake()
+    {
+        var f = UtilityController.ScreenSizeToScale(runtime.screen);
+        var s = transform.localScale;
+        transform.localScale = new Vector3(s.X * f, s.Y * f, 1f);
+        var logo = gameObject.RequireComponent<SpriteRenderer>();
+        logo.FadeTo(1f, 2f).SetEase(Ease.InCirc).OnComplete(() =>
+            logo.FadeTo(0f, 2f).SetEase(Ease.InQuad).OnComplete(() =>
+                runtime.sceneManager.LoadSceneAsync(nextScene)));
+    }
+}
