@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Iphone.vib;
 using Sorvane.Engine;
 
 namespace Sorvane.Game.Board;
@@ -27,6 +28,7 @@ public sealed partial class BallController
         {
             // Something outside the selection rules took it already: count it once only.
             if (ball.destroyed) continue;
+            VibrationPlugin.PlayVibrationKK();
             if (dic.TryGetValue(ball.name, out var effect))
             {
                 Instantiate(effect, ball.transform.position, ball.transform.eulerAngles.Z);

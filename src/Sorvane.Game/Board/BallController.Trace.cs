@@ -1,4 +1,5 @@
 using System.Numerics;
+using Iphone.vib;
 using Sorvane.Engine;
 using Sorvane.Game.Battle;
 
@@ -80,7 +81,7 @@ public sealed partial class BallController
         {
             return;
         }
-        soundManager?.CombSEOnPlay();
+        LinkFeedback();
     }
 
     private void BeginTrace(GameObject o, SelectedOfTouch s)
@@ -145,7 +146,7 @@ public sealed partial class BallController
         }
         lastBall = y;
         currentName = y.name;
-        soundManager?.CombSEOnPlay();
+        LinkFeedback();
     }
 
     public void OnEndDrag()
@@ -183,6 +184,12 @@ public sealed partial class BallController
             s.SetIsDrag(false);
         }
         if (ball.GetComponent<LineRenderer>() is { } line) line.positionCount = 0;
+    }
+
+    private void LinkFeedback()
+    {
+        VibrationPlugin.PlayVibration();
+        soundManager?.CombSEOnPlay();
     }
 
     public void PushToList(GameObject obj) => removableBallList.Add(obj);

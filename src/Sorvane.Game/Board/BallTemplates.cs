@@ -75,7 +75,7 @@ public sealed class BallTemplates
         sprite.sprite = Art("Art/Ball/" + BallKindName.Of(kind));
         // The picture's rim sits just outside the collider, so touching jewels read as touching.
         if (sprite.sprite is { } art) look.transform.localScale = Vector3.One * (ballRadius * 2.06f / art.size.X);
-        var squash = look.AddComponent<SquashAnimation>();
+        var squash = Squash(look, look.transform.localScale);
 
         var badge = scene.CreateObject("EnhanceBadge", ball.transform);
         var badgeSprite = badge.AddComponent<SpriteRenderer>();
@@ -113,6 +113,24 @@ public sealed class BallTemplates
         line.color = Color.Lerp(KindColor(kind), Color.white, 0.45f).WithAlpha(0.95f);
         line.sortingOrder = LineOrder;
         return ball;
+    }
+
+    /// <summary>
+    /// The jelly squash when the finger takes a ball ("isPuni"): wide and flat, then tall, then back,
+    /// over a quarter of a second. It poses the picture only, never the collider.
+    /// </summary>
+    private static Animator Squash(GameObject look, Vector3 rest)
+    {
+        var animator = look.AddComponent<Animator>();
+        animator.AddState("Rest");
+        animator.AddState(new AnimatorClip("Puni", 0.26f, false, (target, t) =>
+        {
+            var wobble = MathF.Sin(t * MathF.PI * 2.5f) * (1f - t) * 0.2f;
+            target.transform.localScale = new Vector3(rest.X * (1f + wobble), rest.Y * (1f - wobble), 1f);
+        }));
+        animator.AddAnyStateTransition("Puni", "isPuni");
+        animator.AddExitTransition("Puni", "Rest");
+        return animator;
     }
 
     /// <summary>Sparks of the kind's colour and a quick ring, where a ball is taken off.</summary>

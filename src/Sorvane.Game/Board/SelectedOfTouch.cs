@@ -13,7 +13,7 @@ public sealed class SelectedOfTouch : Component
 
     public SpriteRenderer? ballSprite;
     public SpriteRenderer? spotIconSprite;
-    public SquashAnimation? punipuniAnimator;
+    public Animator? punipuniAnimator;
     public float brightnessValue;
     public bool isSelected;
     public bool isDrag;
@@ -31,7 +31,7 @@ public sealed class SelectedOfTouch : Component
         spotIconSprite?.gameObject.SetActive(val);
         isDrag = val;
         if (ballSprite is not null) ballSprite.sortingOrder = val ? 1 : 0;
-        if (val) punipuniAnimator?.SetTrigger(SquashAnimation.PuniTrigger);
+        if (val) punipuniAnimator?.SetTrigger("isPuni");
     }
 
     public void SetBrightness(BrightType v)

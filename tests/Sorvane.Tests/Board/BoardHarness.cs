@@ -13,6 +13,16 @@ namespace Sorvane.Tests.Board;
 /// </summary>
 internal sealed class BoardHarness
 {
+    /// <summary>Names of the clips played, in order.</summary>
+    public sealed class SoundRecorder : IAudioBackend
+    {
+        public List<string> played { get; } = new();
+        public void Play(AudioSource source) => played.Add(source.clip!.name);
+        public void Stop(AudioSource source) { }
+        public void SetVolume(AudioSource source) { }
+        public int Count(string clip) => played.Count(p => p == clip);
+    }
+
     public const float Step = 1f / 60f;
 
     public BoardHarness(bool fill = true, int seed = 1, bool autoplay = false, bool playing = true)
@@ -22,7 +32,7 @@ internal sealed class BoardHarness
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
         log = new MemoryLog();
-        runtime = new Runtime(resources, dir, new RandomSource(seed), log);
+        runtime = new Runtime(resources, dir, new RandomSource(seed), log, sounds);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, s =>
         {
             MainSceneBuilder.Build(s, new GameOptions { autoplay = autoplay });
@@ -36,6 +46,7 @@ internal sealed class BoardHarness
     }
 
     public Runtime runtime { get; }
+    public SoundRecorder sounds { get; } = new();
     public MemoryLog log { get; }
     public Scene scene => runtime.activeScene!;
     public BallController board { get; }

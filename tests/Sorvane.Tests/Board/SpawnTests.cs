@@ -1,0 +1,99 @@
+using Sorvane.Engine;
+using Sorvane.Game.Board;
+
+namespace Sorvane.Tests.Board;
+
+[Collection("Board")]
+public class SpawnTests
+{
+    [Theory]
+    [InlineData("", "Blue:2/10 Red:2/10 Green:2/10 White:2/10 Orange:2/10")]
+    [InlineData("Red", "Blue:2/11 Red:3/11 Green:2/11 White:2/11 Orange:2/11")]
+    [InlineData("Red Red", "Blue:2/12 Red:4/12 Green:2/12 White:2/12 Orange:2/12")]
+    [InlineData("Red Blue", "Blue:3/12 Red:3/12 Green:2/12 White:2/12 Orange:2/12")]
+    public void A_colour_is_drawn_by_its_share_of_the_lottery_entries(string added, string odds)
+    {
+        var h = new BoardHarness(fill: false);
+        foreach (var kind in added.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            h.board.WeightListAdd(Enum.Parse<BallKind>(kind));
+        var random = new RandomSource(5);
+        const int draws = 60000;
+        var seen = new Dictionary<BallKind, int>();
+        for (var i = 0; i < draws; i++)
+        {
+            var k = h.board.DrawKind(random);
+            seen[k] = seen.GetValueOrDefault(k) + 1;
+        }
+
+        foreach (var entry in odds.Split(' '))
+        {
+            var (name, share) = (entry.Split(':')[0], entry.Split(':')[1].Split('/'));
+            var expected = double.Parse(share[0]) / double.Parse(share[1]);
+            Assert.Equal(expected, seen.GetValueOrDefault(Enum.Parse<BallKind>(name)) / (double)draws, 0.01);
+        }
+        Assert.Equal(5, seen.Count);
+    }
+
+    [Fact]
+    public void Restarting_the_lottery_drops_added_entries()
+    {
+        var h = new BoardHarness(fill: false);
+        h.board.WeightListAdd(BallKind.Orange);
+        h.board.InitWeightList();
+
+        Assert.Equal(10, h.board.weightList.Count);
+        Assert.Equal(2, h.board.weightList.Count(k => k == BallKind.Orange));
+    }
+
+    [Theory]
+    [InlineData("Red", 5, "Red", 0.05)]
+    [InlineData("Red", 5, "Blue", 0.0)]
+    [InlineData("Red", 0, "Red", 0.0)]
+    [InlineData("Green", 100, "Green", 1.0)]
+    public void New_balls_come_enhanced_by_their_colour_s_chance(string colour, int chance, string dropped, double rate)
+    {
+        var h = new BoardHarness(fill: false);
+        h.board.AddEnhanceBallList(colour, chance);
+        var random = new RandomSource(9);
+        const int rolls = 40000;
+        var hits = Enumerable.Range(0, rolls).Count(_ => h.board.RollEnhance(dropped, random));
+
+        Assert.Equal(rate, hits / (double)rolls, 0.006);
+    }
+
+    [Fact]
+    public void Enhancement_chances_add_up_per_colour()
+    {
+        var h = new BoardHarness(fill: false);
+        h.board.AddEnhanceBallList("White", 5);
+        h.board.AddEnhanceBallList("White", 10);
+
+        Assert.Equal(15, h.board.enhanceList["White"]);
+    }
+
+    [Fact]
+    public void A_drop_of_three_lands_them_a_twentieth_of_a_second_apart_and_enhanced_ones_blink()
+    {
+        var h = new BoardHarness(fill: false);
+        h.board.AddEnhanceBallList("Blue", 100);
+        h.board.AddEnhanceBallList("Red", 100);
+        h.board.AddEnhanceBallList("Green", 100);
+        h.board.AddEnhanceBallList("White", 100);
+        h.board.AddEnhanceBallList("Orange", 100);
+
+        h.board.StartBallDrop(3);
+        var counts = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            counts.Add(h.Balls().Count);
+            h.Frame();
+        }
+        Assert.Equal([1, 1, 1, 2, 2, 2, 3, 3, 3, 3, 3, 3], counts);
+        Assert.All(h.Balls(), b =>
+        {
+            Assert.InRange(b.transform.position.X, -2.7f, 2.7f);
+            Assert.True(b.GetComponent<Enhance>()!.GetEnhance());
+            Assert.Equal(BrightType.Flash, b.GetComponent<SelectedOfTouch>()!.initBrightType);
+        });
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Sorvane.Engine;
+using Sorvane.Game.Battle;
+using Sorvane.Game.Board;
+
+namespace Sorvane.Tests.Board;
+
+[Collection("Board")]
+public class TraceTests
+{
+    private static BoardHarness Pinned()
+    {
+        var h = new BoardHarness(fill: false);
+        // Hold every ball exactly where the test lays it.
+        h.physics.autoSimulation = false;
+        return h;
+    }
+
+    private static SelectedOfTouch Touch(GameObject o) => o.GetComponent<SelectedOfTouch>()!;
+
+    [Theory]
+    // kinds laid out in a row, dragged left to right: links listed, chainCount, removed on release
+    [InlineData("Red Red Red", 3, 3, true)]
+    [InlineData("Red Red", 2, 2, false)]
+    [InlineData("Red Blue Red", 1, 1, false)]
+    [InlineData("Red Red Blue Blue", 2, 2, false)]
+    [InlineData("Red Red Bomb Blue Blue", 5, 4, true)]
+    [InlineData("Bomb Green Green", 3, 2, true)]
+    [InlineData("Red Heal Heal", 1, 1, false)]
+    [InlineData("Red Bomb Block", 3, 2, true)]
+    public void Links_follow_the_kind_rule_and_bombs_join_any_colour(string kinds, int listed, int chain, bool removed)
+    {
+        var h = Pinned();
+        var row = h.Row(kinds, spacing: 1.3f);
+        // Keep blasts to the row itself: their radius reaches only the touching neighbours.
+        h.Drag(row.ToArray());
+
+        Assert.Equal(listed, h.board.removableBallList.Count);
+        Assert.Equal(chain, h.board.chainCount);
+        h.Lift();
+
+        Assert.Null(h.board.firstBall);
+        Assert.Empty(h.board.removableBallList);
+        h.Run(1f);
+        var gone = row.Take(listed).All(b => b.destroyed);
+        Assert.Equal(removed, gone);
+    }
+
+    [Theory]
+    [InlineData(2.34f, 0f, true)]
+    [InlineData(2.35f, 0f, false)]
+    [InlineData(2.5f, 0f, false)]
+    [InlineData(2.5f, 0.3f, true)]
+    [InlineData(2.65f, 0.3f, false)]
+    public void A_link_must_lie_strictly_closer_than_the_distance_limit(float gap, float extension, bool linked)
+    {
+        var h = Pinned();
+        h.board.ChainDistanceLimitExtend(extension);
+        var a = h.Place(BallKind.Red, 0f, -4f);
+        var b = h.Place(BallKind.Red, gap, -4f);
+
+        h.Pointer(BoardHarness.At(a), true);
+        // Approach b from beyond it so the finger never crosses anything else.
+        h.Pointer(BoardHarness.At(b) + new Vector2(0.3f, 0f), true);
+        h.Pointer(BoardHarness.At(b), true);
+
+        Assert.Equal(linked, Touch(b).GetIsDrag());
+        Assert.Equal(linked ? 2 : 1, h.board.chainCount);
+    }
+
+    [Fact]
+    public void Moving_back_over_earlier_links_changes_nothing()
+    {
+        var h = Pinned();
+        var row = h.Row("Red Red Red Red");
+        h.Drag(row[0], row[1], row[2]);
+        h.Drag(row[1], row[0]);
+
+        Assert.Equal(row.Take(3), h.board.removableBallList);
+        Assert.Equal(3, h.board.chainCount);
+        Assert.Same(row[2], h.board.lastBall);
+    }
+
+    [Fact]
+    public void A_fast_drag_takes_every_ball_the_finger_crossed_in_order()
+    {
+        var h = Pinned();
+        var row = h.Row("Orange Orange Orange Orange Orange");
+
+        h.Pointer(BoardHarness.At(row[0]), true);
+        h.Pointer(BoardHarness.At(row[4]), true);
+
+        Assert.Equal(row, h.board.removableBallList);
+        Assert.Equal(5, h.board.chainCount);
+    }
+
+    [Fact]
+    public void A_released_short_trace_returns_balls_to_their_resting_look()
+    {
+        var h = Pinned();
+        var plain = h.Place(BallKind.Red, 0f, -4f);
+        var enhanced = h.Place(BallKind.Red, 1.3f, -4f);
+        enhanced.GetComponent<Enhance>()!.SetEnhance(true);
+        Touch(enhanced).SetBrightness(BrightType.Flash);
+
+        h.Drag(plain, enhanced);
+        Assert.Equal(2, plain.GetComponent<LineRenderer>()!.positionCount);
+        Assert.Equal(new Color(0.65f, 0.65f, 0.65f, 1f), Touch(enhanced).ballSprite!.color);
+        h.Lift();
+        h.Run(0.2f);
+
+        foreach (var ball in new[] { plain, enhanced })
+        {
+            Assert.False(ball.destroyed);
+            Assert.False(Touch(ball).GetSelected());
+            Assert.False(Touch(ball).GetIsDrag());
+            Assert.False(Touch(ball).spotIconSprite!.gameObject.activeSelf);
+            Assert.Equal(0, ball.GetComponent<LineRenderer>()!.positionCount);
+        }
+        Assert.Equal(Color.white, Touch(plain).ballSprite!.color);
+        Assert.NotNull(Touch(enhanced).flashCoroutine);
+    }
+
+    [Theory]
+    [InlineData(GameState.Battle)]
+    [InlineData(GameState.End)]
+    public void The_battle_phase_or_the_end_resolves_a_trace_as_if_the_finger_lifted(GameState state)
+    {
+        var h = Pinned();
+        var row = h.Row("White White White");
+        h.Drag(row.ToArray());
+
+        h.gc.SetGameState(state, 3f);
+        h.Pointer(BoardHarness.At(row[2]), true);
+
+        Assert.Null(h.board.firstBall);
+        Assert.All(row, b => Assert.True(Touch(b).GetSelected()));
+        h.Run(0.5f);
+        Assert.All(row, b => Assert.True(b.destroyed));
+    }
+
+    [Fact]
+    public void No_trace_starts_before_the_battle_is_playing()
+    {
+        var h = new BoardHarness(fill: false, playing: false);
+        h.physics.autoSimulation = false;
+        var row = h.Row("Red Red Red");
+        h.Drag(row.ToArray());
+
+        Assert.Null(h.board.firstBall);
+        Assert.False(Touch(row[0]).GetSelected());
+    }
+
+    [Fact]
+    public void A_tap_within_one_frame_still_ends_its_trace()
+    {
+        var h = Pinned();
+        var ball = h.Place(BallKind.Blue, 0f, -4f);
+        var screen = h.scene.mainCamera!.WorldToScreenPoint(BoardHarness.At(ball));
+        h.runtime.input.Press(screen);
+        h.runtime.input.Release(screen);
+        h.Frame();
+
+        Assert.Null(h.board.firstBall);
+        Assert.False(Touch(ball).GetSelected());
+    }
+
+    [Fact]
+    public void The_counter_follows_the_chain_and_leaves_its_number_where_it_ended()
+    {
+        var h = Pinned();
+        var counter = h.board.chainCounterClass!;
+        var row = h.Row("Green Green Green");
+        var shown = new List<int>();
+
+        h.Pointer(BoardHarness.At(row[0]), true);
+        shown.Add(counter.count!.GetComponent<ChainNumber>()!.digit);
+        foreach (var b in row.Skip(1))
+        {
+            h.Pointer(BoardHarness.At(b), true);
+            shown.Add(counter.count!.GetComponent<ChainNumber>()!.digit);
+        }
+        var end = BoardHarness.At(row[2]);
+        Assert.Equal(new Vector2(end.X + 1f, end.Y + 0.5f), new Vector2(counter.transform.position.X, counter.transform.position.Y));
+        h.Lift();
+
+        Assert.Equal([1, 2, 3], shown);
+        Assert.False(counter.count!.activeSelf);
+        var left = Assert.Single(counter.chainList, o => o.activeSelf);
+        Assert.Equal(3, left.GetComponent<ChainNumber>()!.digit);
+        Assert.Equal(end, BoardHarness.At(left), new Vector2Comparer(0.05f));
+        h.Run(1.5f);
+        Assert.False(left.activeSelf);
+    }
+
+    [Fact]
+    public void Two_digit_chains_show_both_digits_and_leave_them_apart()
+    {
+        var h = Pinned();
+        var counter = h.board.chainCounterClass!;
+
+        counter.SetCount(12);
+        Assert.Equal(1, counter.count!.GetComponent<ChainNumber>()!.digit);
+        Assert.True(counter.count1!.activeSelf);
+        Assert.Equal(2, counter.count1.GetComponent<ChainNumber>()!.digit);
+
+        counter.SetChain(new Vector2(1f, 2f), 12);
+        var shown = counter.chainList.Where(o => o.activeSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Equal([1, 2], shown.Select(o => o.GetComponent<ChainNumber>()!.digit));
+        Assert.Equal(1.4f, shown[1].transform.position.X - shown[0].transform.position.X, 3);
+    }
+}
+
+internal sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+    public int GetHashCode(Vector2 v) => 0;
+}
