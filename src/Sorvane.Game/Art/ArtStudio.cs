@@ -65,6 +65,15 @@ internal sealed class ArtStudio
 
     private ArtEntry? Ui(string[] rest) => rest switch
     {
+        ["BootLogo"] => Canvas(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
+        ["TitleLogo"] => Canvas(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
+        ["SubTitleLogo"] => Canvas(760, 96, c => LogoPainter.SubTitle(c, typeface, LogoPainter.subTitle, 760, 96, new SKColor(0x2A, 0x10, 0x4E), SKColors.White, new SKColor(0xFF, 0xE8, 0x90))),
+        ["SubSubTitleLogo"] => Canvas(560, 64, c => LogoPainter.SubTitle(c, typeface, LogoPainter.subSubTitle, 560, 64, new SKColor(0x1A, 0x30, 0x80), SKColors.White, new SKColor(0xC8, 0xEC, 0xFF))),
+        ["TapStart"] => Canvas(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
+        ["TitleBall", var kind] when TitlePainter.ballKinds.Contains(kind) => Canvas(150, 150, c => TitlePainter.Ball(c, kind, 150)),
+        ["TitleSphere"] => Canvas(200, 200, c => TitlePainter.Sphere(c, 200)),
+        ["Handle"] => Canvas(120, 150, c => TitlePainter.Handle(c, 120, 150)),
+        ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => Canvas(420, 420, c => TitlePainter.Mascot(c, index, 420)),
         ["Panel"] => Canvas(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
         ["Button"] => Canvas(360, 120, c => WidgetPainter.Button(c, 360, 120)),
         ["ButtonRound"] => Canvas(140, 140, c => WidgetPainter.ButtonRound(c, 140)),

@@ -18,13 +18,19 @@ internal static class CreaturePainter
     private sealed record Look(ElementPalette palette, string element, Body body, Top top, Eyes eyes, Mouth mouth,
         Marking marking, bool wings, bool tail, bool gem, float squash, float eyeGap);
 
-    public static void Paint(SKCanvas canvas, int number, string? element, float size)
+    public static void Paint(SKCanvas canvas, int number, string? element, float size) =>
+        Paint(canvas, Roll(number, element), size);
+
+    /// <summary>A title mascot: a creature from the generator, always bright-eyed and cheerful.</summary>
+    public static void PaintMascot(SKCanvas canvas, int number, string element, float size) =>
+        Paint(canvas, Roll(number, element) with { eyes = Eyes.Sparkle, mouth = Mouth.Open }, size);
+
+    private static void Paint(SKCanvas canvas, Look look, float size)
     {
-        var look = Roll(number, element);
         canvas.Save();
         canvas.Scale(size / 256f);
         // Ears, wings and tails reach past the body: shrink the whole creature so they stay inside the frame.
-        var fit = look.wings ? 0.8f : 0.9f;
+        var fit = look.wings ? 0.8f : 0.86f;
         canvas.Scale(fit, fit, 128f, 150f);
         Draw(canvas, look);
         canvas.Restore();
@@ -290,7 +296,7 @@ internal static class CreaturePainter
                 {
                     canvas.Save();
                     canvas.RotateDegrees(d * 14, cx + d * 26, top + 10);
-                    var ear = new SKRect(cx + d * 26 - 15, top - 78, cx + d * 26 + 15, top + 20);
+                    var ear = new SKRect(cx + d * 26 - 15, top - 62, cx + d * 26 + 15, top + 20);
                     canvas.DrawOval(ear, outline);
                     canvas.DrawOval(ear, fill);
                     canvas.DrawOval(new SKRect(ear.Left + 7, ear.Top + 12, ear.Right - 7, ear.Bottom - 24), inner);

@@ -45,6 +45,15 @@ public sealed class ArtLibraryTests : IDisposable
         }
         data.Add("Skill/activeIcon/skill_40", 128, 128, 1f);
         data.Add("Skill/passiveIcon/40", 128, 128, 1f);
+        data.Add("Art/UI/BootLogo", 640, 360, 1f);
+        data.Add("Art/UI/TitleLogo", 880, 340, 1f);
+        data.Add("Art/UI/SubTitleLogo", 760, 96, 1f);
+        data.Add("Art/UI/SubSubTitleLogo", 560, 64, 1f);
+        data.Add("Art/UI/TapStart", 640, 120, 1f);
+        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150, 1f);
+        data.Add("Art/UI/TitleSphere", 200, 200, 1f);
+        data.Add("Art/UI/Handle", 120, 150, 1f);
+        for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 1f);
         data.Add("Art/UI/Panel", 600, 400, 1f);
         data.Add("Art/UI/Button", 360, 120, 1f);
         data.Add("Art/UI/ButtonRound", 140, 140, 1f);
@@ -87,6 +96,8 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("Art/Chain/Digitx")]
     [InlineData("Art/UI/Nothing")]
     [InlineData("SorvaneImage/Image/0")]
+    [InlineData("Art/UI/TitleCharactor/3")]
+    [InlineData("Art/UI/TitleBall/Block")]
     [InlineData("TypeBadge/Heal")]
     [InlineData("Skill/activeIcon/7")]
     [InlineData("Skill/activeIcon/skill_")]
@@ -149,14 +160,16 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Contains("none.otf", error.Message);
     }
 
-    /// <summary>Set SORVANE_ART_DUMP to a folder to write every picture there as PNG for a look.</summary>
+    /// <summary>Set SORVANE_ART_DUMP to a folder (and SORVANE_ART_DUMP_ONLY to part of a path) to get a contact sheet to look at.</summary>
     [Fact]
     public void Dump_when_asked()
     {
         var folder = Environment.GetEnvironmentVariable("SORVANE_ART_DUMP");
         if (string.IsNullOrEmpty(folder)) return;
         var library = Library();
-        var textures = Pictures().Select(row => library.LoadRequired<Sprite>((string)row[0]).texture).ToList();
+        var only = Environment.GetEnvironmentVariable("SORVANE_ART_DUMP_ONLY") ?? "";
+        var textures = Pictures().Select(row => (string)row[0]).Where(path => path.Contains(only, StringComparison.Ordinal))
+            .Select(path => library.LoadRequired<Sprite>(path).texture).ToList();
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "sheet.png"), Sheet(textures, 1600));
     }
