@@ -44,31 +44,41 @@ public sealed class UIDrawList
     private void Visit(GameObject go, Canvas canvas, Matrix3x2 toScreen, Matrix3x2 press, float alpha, RectangleF? clip)
     {
         if (!go.activeInHierarchy || go.destroyed) return;
-        foreach (var g in go.GetComponents<CanvasGroup>())
-            if (g.enabled) alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
-        foreach (var s in go.GetComponents<Selectable>())
-            if (s.enabled && s.visualScale != 1f) press = PressAbout(s.rectTransform, s.visualScale) * press;
-        foreach (var c in go.components)
+        var components = go.components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Graphic { enabled: true } graphic) continue;
-            var item = graphic switch
+            switch (components[i])
             {
-                Image image => ImageItem(image, canvas),
-                Text text => TextItem(text, canvas),
-                _ => (UIDrawItem?)null,
+                case CanvasGroup { enabled: true } g:
+                    alpha = g.ignoreParentGroups ? g.alpha : alpha * g.alpha;
+                    break;
+                case Selectable { enabled: true } s when s.visualScale != 1f:
+                    press = PressAbout(s.rectTransform, s.visualScale) * press;
+                    break;
+            }
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            UIDrawItem? item = components[i] switch
+            {
+                Image { enabled: true } image => ImageItem(image, canvas),
+                Text { enabled: true } text => TextItem(text, canvas),
+                _ => null,
             };
             if (item is not { } it) continue;
             var color = it.color with { a = it.color.a * alpha };
             if (color.a <= 0f) continue;
-            _items.Add(Place(it with { color = color, clip = clip }, graphic.rectTransform, it.kind == UIDrawItem.Kind.Image ? ((Image)graphic).DrawRect() : graphic.rectTransform.localRect, press * toScreen));
+            var local = components[i] is Image img ? img.DrawRect() : go.rectTransform.localRect;
+            _items.Add(Place(it with { color = color, clip = clip }, go.rectTransform, local, press * toScreen));
         }
-        foreach (var m in go.GetComponents<RectMask2D>())
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!m.enabled) continue;
+            if (components[i] is not RectMask2D { enabled: true } m) continue;
             var r = m.ScreenRect(canvas);
             clip = clip is { } outer ? RectangleF.Intersect(outer, r) : r;
         }
-        foreach (var child in go.transform.children.ToArray()) Visit(child.gameObject, canvas, toScreen, press, alpha, clip);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i].gameObject, canvas, toScreen, press, alpha, clip);
     }
 
     /// <summary>Scales a pressed widget's subtree about its rectangle's centre, in canvas space.</summary>

@@ -73,29 +73,34 @@ public sealed class EventSystem : SceneSystem
             canvas.Refresh();
             var canvasPoint = canvas.ScreenToCanvasPoint(screenPoint);
             var inCanvas = new List<GameObject>();
-            Collect(canvas.gameObject, canvas, canvasPoint, screenPoint, inCanvas);
+            Collect(canvas.gameObject, canvasPoint, inCanvas);
             inCanvas.Reverse();
             hits.AddRange(inCanvas);
         }
         return hits;
     }
 
-    private static void Collect(GameObject go, Canvas canvas, Vector2 canvasPoint, Vector2 screenPoint, List<GameObject> into)
+    private static void Collect(GameObject go, Vector2 canvasPoint, List<GameObject> into)
     {
         if (!go.activeInHierarchy || go.destroyed) return;
-        foreach (var g in go.GetComponents<CanvasGroup>())
-            if (g.enabled && !g.blocksRaycasts) return;
-        foreach (var m in go.GetComponents<RectMask2D>())
-            if (m.enabled && !m.rectTransform.Contains(canvasPoint)) return;
-        foreach (var c in go.components)
+        var components = go.components;
+        var hit = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Graphic { enabled: true, raycastTarget: true } graphic && graphic.rectTransform.Contains(canvasPoint))
+            switch (components[i])
             {
-                into.Add(go);
-                break;
+                case CanvasGroup { enabled: true, blocksRaycasts: false }:
+                    return;
+                case RectMask2D { enabled: true } mask when !mask.rectTransform.Contains(canvasPoint):
+                    return;
+                case Graphic { enabled: true, raycastTarget: true } when !hit:
+                    hit = go.rectTransform.Contains(canvasPoint);
+                    break;
             }
         }
-        foreach (var child in go.transform.children.ToArray()) Collect(child.gameObject, canvas, canvasPoint, screenPoint, into);
+        if (hit) into.Add(go);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].gameObject, canvasPoint, into);
     }
 
     private void Press(Vector2 position)
