@@ -36,6 +36,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return Usage();
         }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     private static int Usage()
