@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private readonly RaylibAudio _audio;
     private readonly PointerMapper _pointer = new();
     private double? _firstSceneAt;
+    private bool _pointerWasDown;
     private Exception? _fatal;
 
     public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio)
@@ -123,8 +124,6 @@ public sealed class DesktopHost
             Raylib.IsMouseButtonReleased(MouseButton.Left));
         _pointerWasDown = down;
     }
-
-    private bool _pointerWasDown;
 
     private void Save(string file)
     {

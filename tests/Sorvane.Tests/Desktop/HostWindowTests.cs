@@ -41,6 +41,66 @@ public sealed class HostWindowTests : IDisposable
         Assert.Equal(new SKColor(255, 255, 255), png.GetPixel(100, 930));
         Assert.Equal(new SKColor(0, 0, 255), png.GetPixel(440, 930));
     }
+
+    private static readonly SKColor Failure = new(40, 16, 24);
+
+    [DisplayFact]
+    public void A_failing_install_is_shown_saved_and_exits_1()
+    {
+        var (code, shot, _) = RunProbe(_ => throw new InvalidDataException("SorvaneInfoJson: line 3 is not a record"));
+        Assert.Equal(1, code);
+        Assert.NotNull(shot);
+        using var png = shot;
+        Assert.Equal(Failure, png.GetPixel(5, 5));
+        Assert.Equal(Failure, png.GetPixel(535, 955));
+    }
+
+    [DisplayFact]
+    public void A_fault_inside_a_frame_replaces_the_half_built_screen()
+    {
+        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+            s.CreateObject("Broken").AddComponent<OnFirstUpdate>().act = _ => throw new KeyNotFoundException("no stage 99")));
+        Assert.Equal(1, code);
+        using var png = shot!;
+        Assert.Equal(Failure, png.GetPixel(270, 480));
+    }
+
+    [DisplayFact]
+    public void A_wide_window_letterboxes_the_screen_and_the_game_sees_its_size()
+    {
+        Runtime? runtime = null;
+        var (code, shot, _) = RunProbe(rt =>
+        {
+            runtime = rt;
+            ProbeScene.Install(rt, s => s.CreateObject("Resizer").AddComponent<OnFirstUpdate>().act = _ => Raylib_cs.Raylib.SetWindowSize(1280, 960));
+        });
+        Assert.Equal(0, code);
+        using var png = shot!;
+        Assert.Equal((1280, 960), (png.Width, png.Height));
+        // 3:4 at most: 720 px wide in the middle, black bars of 280 px either side.
+        Assert.Equal((720, 960), (runtime!.screen.width, runtime.screen.height));
+        Assert.Equal(new SKColor(0, 0, 0), png.GetPixel(100, 480));
+        Assert.Equal(new SKColor(0, 0, 0), png.GetPixel(1180, 480));
+        Assert.Equal(new SKColor(0, 0, 255), png.GetPixel(290, 480));
+        Assert.Equal(new SKColor(255, 0, 0), png.GetPixel(640, 480));
+        // The canvas scales with the screen's width: the half bar now ends at 640.
+        Assert.Equal(new SKColor(255, 255, 255), png.GetPixel(620, 940));
+        Assert.Equal(new SKColor(0, 0, 255), png.GetPixel(660, 940));
+    }
+}
+
+/// <summary>Does one thing on its first update, from inside the running game.</summary>
+internal sealed class OnFirstUpdate : Component
+{
+    public Action<OnFirstUpdate>? act;
+    private bool _done;
+
+    protected internal override void Update()
+    {
+        if (_done) return;
+        _done = true;
+        act?.Invoke(this);
+    }
 }
 
 [CollectionDefinition(name, DisableParallelization = true)]
