@@ -6,7 +6,8 @@ namespace Sorvane.Game.Art;
 
 /// <summary>
 /// Knows every generated picture by its resource path: its size, its scale and its painter.
-/// World pictures use 100 pixels per world unit; UI pictures are at canvas scale.
+/// Every picture has 100 pixels per world unit, which is one pixel per canvas unit, so UI pictures
+/// are drawn at their size on the 900 x 1600 canvas and look the same size if placed in the world.
 /// </summary>
 internal sealed class ArtStudio
 {
@@ -74,6 +75,7 @@ internal sealed class ArtStudio
         ["TitleSphere"] => Canvas(200, 200, c => TitlePainter.Sphere(c, 200)),
         ["Handle"] => Canvas(120, 150, c => TitlePainter.Handle(c, 120, 150)),
         ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => Canvas(420, 420, c => TitlePainter.Mascot(c, index, 420)),
+        ["Background", var name] when BackgroundPainter.names.Contains(name) => Canvas(BackgroundPainter.width, BackgroundPainter.height, c => BackgroundPainter.Paint(c, name)),
         ["Panel"] => Canvas(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
         ["Button"] => Canvas(360, 120, c => WidgetPainter.Button(c, 360, 120)),
         ["ButtonRound"] => Canvas(140, 140, c => WidgetPainter.ButtonRound(c, 140)),
@@ -95,5 +97,5 @@ internal sealed class ArtStudio
 
     private static ArtEntry World(int w, int h, Action<SKCanvas> draw) => new(w, h, worldPixelsPerUnit, draw);
 
-    private static ArtEntry Canvas(int w, int h, Action<SKCanvas> draw) => new(w, h, 1f, draw);
+    private static ArtEntry Canvas(int w, int h, Action<SKCanvas> draw) => new(w, h, worldPixelsPerUnit, draw);
 }

@@ -35,34 +35,35 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/Effect/Ring", 192, 192, 100f);
         for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88, 100f);
         data.Add("Art/Chain/Combo", 200, 72, 100f);
-        for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256, 1f);
-        data.Add("SorvaneImage/Image/200", 256, 256, 1f);
-        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"TypeBadge/{element}", 96, 96, 1f);
+        for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256, 100f);
+        data.Add("SorvaneImage/Image/200", 256, 256, 100f);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"TypeBadge/{element}", 96, 96, 100f);
         for (var n = 0; n <= 12; n++)
         {
-            data.Add($"Skill/activeIcon/skill_{n}", 128, 128, 1f);
-            data.Add($"Skill/passiveIcon/{n}", 128, 128, 1f);
+            data.Add($"Skill/activeIcon/skill_{n}", 128, 128, 100f);
+            data.Add($"Skill/passiveIcon/{n}", 128, 128, 100f);
         }
-        data.Add("Skill/activeIcon/skill_40", 128, 128, 1f);
-        data.Add("Skill/passiveIcon/40", 128, 128, 1f);
-        data.Add("Art/UI/BootLogo", 640, 360, 1f);
-        data.Add("Art/UI/TitleLogo", 880, 340, 1f);
-        data.Add("Art/UI/SubTitleLogo", 760, 96, 1f);
-        data.Add("Art/UI/SubSubTitleLogo", 560, 64, 1f);
-        data.Add("Art/UI/TapStart", 640, 120, 1f);
-        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150, 1f);
-        data.Add("Art/UI/TitleSphere", 200, 200, 1f);
-        data.Add("Art/UI/Handle", 120, 150, 1f);
-        for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 1f);
-        data.Add("Art/UI/Panel", 600, 400, 1f);
-        data.Add("Art/UI/Button", 360, 120, 1f);
-        data.Add("Art/UI/ButtonRound", 140, 140, 1f);
-        data.Add("Art/UI/IconShuffle", 96, 96, 1f);
-        data.Add("Art/UI/IconPause", 96, 96, 1f);
-        data.Add("Art/UI/BarFrame", 600, 48, 1f);
-        data.Add("Art/UI/BarFill", 600, 48, 1f);
-        data.Add("Art/UI/White", 8, 8, 1f);
-        data.Add("Art/UI/LoadingIcon", 160, 160, 1f);
+        data.Add("Skill/activeIcon/skill_40", 128, 128, 100f);
+        data.Add("Skill/passiveIcon/40", 128, 128, 100f);
+        data.Add("Art/UI/BootLogo", 640, 360, 100f);
+        data.Add("Art/UI/TitleLogo", 880, 340, 100f);
+        data.Add("Art/UI/SubTitleLogo", 760, 96, 100f);
+        data.Add("Art/UI/SubSubTitleLogo", 560, 64, 100f);
+        data.Add("Art/UI/TapStart", 640, 120, 100f);
+        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150, 100f);
+        data.Add("Art/UI/TitleSphere", 200, 200, 100f);
+        data.Add("Art/UI/Handle", 120, 150, 100f);
+        for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 100f);
+        foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600, 100f);
+        data.Add("Art/UI/Panel", 600, 400, 100f);
+        data.Add("Art/UI/Button", 360, 120, 100f);
+        data.Add("Art/UI/ButtonRound", 140, 140, 100f);
+        data.Add("Art/UI/IconShuffle", 96, 96, 100f);
+        data.Add("Art/UI/IconPause", 96, 96, 100f);
+        data.Add("Art/UI/BarFrame", 600, 48, 100f);
+        data.Add("Art/UI/BarFill", 600, 48, 100f);
+        data.Add("Art/UI/White", 8, 8, 100f);
+        data.Add("Art/UI/LoadingIcon", 160, 160, 100f);
         return data;
     }
 
