@@ -16,9 +16,19 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         Audio.SoundLibrary.Register(runtime.resources);
+        RegisterArt(runtime.resources);
         runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
+    }
+
+    private static void RegisterArt(Resources resources)
+    {
+        // Portraits are tinted by element; the creature sheet is read once, on the first portrait asked for.
+        var elements = new Lazy<Dictionary<int, string>>(() =>
+            Data.MasterData.LoadSorvaneInfo(resources).ToDictionary(s => s.number, s => s.type));
+        Art.ArtLibrary.Register(resources, Path.Combine(resources.root, "Fonts", "Mplus1-Bold.otf"),
+            number => elements.Value.GetValueOrDefault(number));
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>
