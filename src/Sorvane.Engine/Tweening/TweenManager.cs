@@ -24,13 +24,6 @@ public sealed class TweenManager : SceneSystem
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
-    /// <summary>Kills every tween of the scene; with complete, each first jumps to its end.</summary>
-    public void KillAll(bool complete = false)
-    {
-        foreach (var t in _tweens.ToArray())
-            if (t.parent is null) t.Kill(complete);
-    }
-
     protected internal override void Tick(float deltaTime)
     {
         var now = scene.time;
