@@ -76,6 +76,7 @@ internal sealed class ArtStudio
         ["Handle"] => Canvas(120, 150, c => TitlePainter.Handle(c, 120, 150)),
         ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => Canvas(420, 420, c => TitlePainter.Mascot(c, index, 420)),
         ["Background", var name] when BackgroundPainter.names.Contains(name) => Canvas(BackgroundPainter.width, BackgroundPainter.height, c => BackgroundPainter.Paint(c, name)),
+        ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.areaCount => Canvas(MapPainter.width, MapPainter.height, c => MapPainter.Paint(c, area)),
         ["Panel"] => Canvas(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
         ["Button"] => Canvas(360, 120, c => WidgetPainter.Button(c, 360, 120)),
         ["ButtonRound"] => Canvas(140, 140, c => WidgetPainter.ButtonRound(c, 140)),

@@ -55,6 +55,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/Handle", 120, 150, 100f);
         for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 100f);
         foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600, 100f);
+        for (var n = 1; n <= 7; n++) data.Add($"Art/UI/AreaMap/{n}", 800, 480, 100f);
         data.Add("Art/UI/Panel", 600, 400, 100f);
         data.Add("Art/UI/Button", 360, 120, 100f);
         data.Add("Art/UI/ButtonRound", 140, 140, 100f);
@@ -99,6 +100,8 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("SorvaneImage/Image/0")]
     [InlineData("Art/UI/TitleCharactor/3")]
     [InlineData("Art/UI/TitleBall/Block")]
+    [InlineData("Art/UI/AreaMap/0")]
+    [InlineData("Art/UI/AreaMap/8")]
     [InlineData("TypeBadge/Heal")]
     [InlineData("Skill/activeIcon/7")]
     [InlineData("Skill/activeIcon/skill_")]
