@@ -42,7 +42,14 @@ public abstract class Component
 
     public bool isActiveAndEnabled => _enabled && gameObject.activeInHierarchy && !gameObject.destroyed;
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Runs as the component joins its object, before Awake (which a scene build defers).</summary>
+    private protected virtual void OnAttached() { }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -33,6 +33,9 @@ public sealed class Canvas : Component
         }
     }
 
+    // Builders lay out against the canvas before anything wakes, so it takes the screen's size at once.
+    private protected override void OnAttached() => Refresh();
+
     protected internal override void Awake()
     {
         Refresh();

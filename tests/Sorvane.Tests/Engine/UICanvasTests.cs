@@ -40,6 +40,20 @@ public class UICanvasTests
     }
 
     [Fact]
+    public void Scene_builder_sees_the_canvas_size_before_anything_wakes()
+    {
+        var seen = Vector2.Zero;
+        var t = new UITestScene(720, 960, s =>
+        {
+            var canvas = s.CreateUIObject("Built").AddComponent<Canvas>();
+            var panel = s.CreateUIObject("panel", canvas.transform).rectTransform.Stretch(left: 100f);
+            seen = panel.size;
+        });
+
+        Near(new Vector2(800f, 1200f), seen);
+    }
+
+    [Fact]
     public void Screen_and_canvas_points_round_trip_after_the_screen_changes()
     {
         var t = new UITestScene();
