@@ -130,6 +130,34 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Portraits_differ_between_numbers()
+    {
+        var library = Library();
+        var hashes = Enumerable.Range(1, 60)
+            .Select(n => Convert.ToHexString(SHA256.HashData(library.LoadRequired<Sprite>($"SorvaneImage/Image/{n}").texture.pixels)))
+            .ToList();
+        Assert.Equal(hashes.Count, hashes.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("Red", 0)]
+    [InlineData("Green", 1)]
+    [InlineData("Blue", 2)]
+    public void A_portrait_wears_its_creatures_element(string element, int channel)
+    {
+        var resources = new Resources(Path.Combine(_root, "packaged"));
+        ArtLibrary.Register(resources, fontPath, _ => element);
+        for (var n = 1; n <= 8; n++)
+        {
+            var pixels = resources.LoadRequired<Sprite>($"SorvaneImage/Image/{n}").texture.pixels;
+            var sums = new double[3];
+            for (var i = 0; i < pixels.Length; i += 4)
+                for (var c = 0; c < 3; c++) sums[c] += pixels[i + c] * pixels[i + 3];
+            Assert.True(sums.All(s => s <= sums[channel]), $"creature {n} as {element}: channel sums {string.Join(", ", sums.Select(s => s.ToString("E2")))}");
+        }
+    }
+
+    [Fact]
     public void An_override_png_replaces_the_picture_and_keeps_its_world_size()
     {
         var overrides = Path.Combine(_root, "override");
