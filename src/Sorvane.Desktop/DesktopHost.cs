@@ -42,7 +42,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         _audio.Open(_runtime.log);
         var textures = new TextureCache();
-        var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile));
+        var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;
         var launchedAt = Raylib.GetTime();

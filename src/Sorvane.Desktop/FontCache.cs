@@ -1,5 +1,7 @@
 using System.Text;
 using Raylib_cs;
+using SkiaSharp;
+using Sorvane.Engine;
 
 namespace Sorvane.Desktop;
 
@@ -7,7 +9,8 @@ namespace Sorvane.Desktop;
 /// The game's one font as raylib atlases, one per pixel size (rounded up to a step so resizing the
 /// window does not make hundreds). An atlas holds the characters drawn at its size so far; a new
 /// character rebuilds that atlas, so every Japanese text renders. Replaced atlases are freed after
-/// the frame, since the frame's batched draws may still use them.
+/// the frame, since the frame's batched draws may still use them. raylib packs a broken atlas when
+/// asked for a character the font lacks, so such characters are left out (and named once in the log).
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
@@ -17,13 +20,32 @@ public sealed unsafe class FontCache : IDisposable
     private const int UnusedFramesBeforeFree = 600;
 
     private readonly byte[] _fontFile;
+    private readonly SKTypeface _typeface;
+    private readonly SKFont _glyphs;
+    private readonly ILog _log;
+    private readonly Dictionary<int, bool> _inFont = new();
     private readonly Dictionary<int, Atlas> _atlases = new();
     private readonly List<Font> _retired = new();
     private long _frame;
 
-    public FontCache(string fontPath)
+    public FontCache(string fontPath, ILog log)
     {
         _fontFile = File.ReadAllBytes(fontPath);
+        _typeface = SKTypeface.FromData(SKData.CreateCopy(_fontFile))
+            ?? throw new InvalidDataException($"\"{fontPath}\" is not a font");
+        _glyphs = new SKFont(_typeface, 12f, 1f, 0f);
+        _log = log;
+    }
+
+    /// <summary>Whether the font draws this character; other characters take no room and are not drawn.</summary>
+    public bool Has(Rune r)
+    {
+        if (r.Value < 32) return false;
+        if (_inFont.TryGetValue(r.Value, out var known)) return known;
+        var has = _glyphs.ContainsGlyph(r.Value);
+        _inFont[r.Value] = has;
+        if (!has) _log.Warning($"the font has no glyph for U+{r.Value:X4} \"{r}\"; it is left out");
+        return has;
     }
 
     public static int AtlasSize(float pixelSize) =>
@@ -41,7 +63,7 @@ public sealed unsafe class FontCache : IDisposable
         atlas.lastUsed = _frame;
         var grew = false;
         foreach (var r in text.EnumerateRunes())
-            if (r.Value >= 32 && atlas.codepoints.Add(r.Value)) grew = true;
+            if (Has(r) && atlas.codepoints.Add(r.Value)) grew = true;
         if (grew || atlas.font is null)
         {
             if (atlas.font is { } old) _retired.Add(old);
@@ -51,8 +73,9 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>Horizontal advance of one character at the atlas's own size.</summary>
-    public static float Advance(Font font, Rune r)
+    public float Advance(Font font, Rune r)
     {
+        if (!Has(r)) return 0f;
         var glyph = Raylib.GetGlyphInfo(font, r.Value);
         if (glyph.AdvanceX != 0) return glyph.AdvanceX;
         return Raylib.GetGlyphAtlasRec(font, r.Value).Width;
@@ -90,6 +113,8 @@ public sealed unsafe class FontCache : IDisposable
         foreach (var atlas in _atlases.Values)
             if (atlas.font is { } f) Raylib.UnloadFont(f);
         _atlases.Clear();
+        _glyphs.Dispose();
+        _typeface.Dispose();
     }
 
     private sealed class Atlas

@@ -184,7 +184,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var font = fonts.Get(item.fontSize, item.text);
         var scale = item.fontSize / font.BaseSize;
         var lines = TextLayout.Lines(item.text, item.wrap ? item.width + 0.5f : float.PositiveInfinity, item.wrap,
-            r => FontCache.Advance(font, r) * scale);
+            r => fonts.Advance(font, r) * scale);
         var lineHeight = item.fontSize * TextLayout.LineHeight * (item.lineSpacing <= 0f ? 1f : item.lineSpacing);
         var size = new Vector2(item.width, item.height);
         SetBlend(BlendMode.Alpha);
@@ -211,14 +211,14 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         Rlgl.PopMatrix();
     }
 
-    private static void DrawLine(Font font, string text, Vector2 at, float fontSize, float scale, EngineColor color, float alpha)
+    private void DrawLine(Font font, string text, Vector2 at, float fontSize, float scale, EngineColor color, float alpha)
     {
         var tint = ToRay(color with { a = color.a * alpha });
         var x = at.X;
         foreach (var r in text.EnumerateRunes())
         {
-            if (r.Value != ' ') Raylib.DrawTextCodepoint(font, r.Value, new Vector2(x, at.Y), fontSize, tint);
-            x += FontCache.Advance(font, r) * scale;
+            if (r.Value != ' ' && fonts.Has(r)) Raylib.DrawTextCodepoint(font, r.Value, new Vector2(x, at.Y), fontSize, tint);
+            x += fonts.Advance(font, r) * scale;
         }
     }
 

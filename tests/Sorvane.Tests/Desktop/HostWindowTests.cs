@@ -42,6 +42,22 @@ public sealed class HostWindowTests : IDisposable
         Assert.Equal(new SKColor(0, 0, 255), png.GetPixel(440, 930));
     }
 
+    [DisplayFact]
+    public void A_character_the_font_lacks_leaves_the_rest_of_the_text_intact()
+    {
+        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s => s.Find("Label")!.GetComponent<Text>()!.text = "★♪→×÷①😀〜「」Ａ０ｶ龍鬱"));
+        Assert.Equal(0, code);
+        using var png = shot!;
+        // The label's rectangle ends 180 px from the top; nothing may land below it, but for the line at 231..249.
+        for (var y = 185; y < 415; y += 3)
+            for (var x = 0; x < 540; x += 3)
+                if (y is < 228 or > 252) Assert.Equal(new SKColor(0, 0, 255), png.GetPixel(x, y));
+        var lettered = 0;
+        for (var x = 0; x < 540; x++)
+            if (png.GetPixel(x, 120) != new SKColor(0, 0, 255)) lettered++;
+        Assert.InRange(lettered, 40, 400);
+    }
+
     private static readonly SKColor Failure = new(40, 16, 24);
 
     [DisplayFact]
