@@ -308,13 +308,7 @@ public sealed class SheetCheck
         }
     }
 
-    private static bool ValidEffect(string? effect)
-    {
-        if (effect is "Destroy/Sphere" or "Destroy/Box" or "StopTime") return true;
-        var parts = effect?.Split('/');
-        return parts is ["ColorChange", var from, var to] && colours.Contains(from)
-            && (colours.Contains(to) || to == "Heal") && from != to;
-    }
+    private static bool ValidEffect(string? effect) => ActiveSkillEffect.Parse(effect) is { className: not "None" };
 
     private void Passives(List<PassiveSkillInfo?> list)
     {

@@ -42,6 +42,25 @@ public class SheetContentTests
         Assert.Equal(0, MasterData.LoadActiveSkillInfo(resources)[0].number);
         Assert.Equal("None", MasterData.LoadPassiveSkillInfo(resources)[0].name);
         Assert.True(MasterData.LoadMissionInfo(resources).Count >= 15);
+
+        var effects = ActiveSkillEffect.LoadAll(resources);
+        Assert.Equal(MasterData.LoadActiveSkillInfo(resources).Count, effects.Count);
+        Assert.Equal("None", effects[0].className);
+        Assert.Contains(new ActiveSkillEffect("ColorChange", "", "White", "Heal"), effects);
+    }
+
+    [Theory]
+    [InlineData("Destroy/Box", "Destroy", "Box", "", "")]
+    [InlineData("ColorChange/Red/Heal", "ColorChange", "", "Red", "Heal")]
+    [InlineData("StopTime", "StopTime", "", "", "")]
+    [InlineData("Destroy/Cube", null, null, null, null)]
+    [InlineData("ColorChange/Heal/Red", null, null, null, null)]
+    [InlineData("ColorChange/Red/Red", null, null, null, null)]
+    [InlineData(null, null, null, null, null)]
+    public void Skill_effects_read_as_template_settings(string? text, string? className, string? shape, string? from, string? to)
+    {
+        var effect = ActiveSkillEffect.Parse(text);
+        Assert.Equal(className is null ? null : new ActiveSkillEffect(className, shape!, from!, to!), effect);
     }
 
     // Each case breaks one line of the committed sources; the check must name sheet, line and field.
