@@ -72,8 +72,9 @@ public sealed class SaveFile
         {
             if (TryRead(path, out var data, out var bytes))
             {
-                TryWrite(backupPath, bytes, "backup");
-                return new SaveLoadResult(data, null);
+                // A folder that takes no backup will not take the next save either: say so now.
+                var backedUp = TryWrite(backupPath, bytes, "backup");
+                return new SaveLoadResult(data, backedUp ? null : unwritableNotice);
             }
             // A bad file that cannot be moved aside is not overwritten either.
             mainStuck = !MoveAside(path);

@@ -144,6 +144,15 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_good_save_in_a_folder_that_takes_no_backup_loads_with_a_notice()
+    {
+        File.WriteAllBytes(_file.path, SaveFile.Encode(Progress()));
+        Directory.CreateDirectory(_file.backupPath + ".tmp");
+        var result = _file.Load(new RandomSource(1));
+        Assert.Equal((Progress().ToJson(), SaveFile.unwritableNotice), (result.data.ToJson(), result.notice));
+    }
+
+    [Fact]
     public void A_failed_write_leaves_the_last_good_save_in_place()
     {
         File.WriteAllBytes(_file.path, SaveFile.Encode(Progress()));
