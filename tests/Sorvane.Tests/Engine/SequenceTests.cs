@@ -1,3 +1,4 @@
+using CsCheck;
 using Sorvane.Engine;
 
 namespace Sorvane.Tests.Engine;
@@ -38,6 +39,47 @@ public class SequenceTests
         _driver.Run(0.5);
         Assert.Equal(0f, _box.a);
         Assert.True(seq.isComplete);
+    }
+
+    [Fact]
+    public void Appended_moves_follow_their_timeline_whatever_the_frame_lengths()
+    {
+        Gen.Select(Gen.Select(Gen.Float[-10f, 10f], Gen.Float[0f, 0.3f]).Array[1, 8], Gen.Float[0.001f, 1f / 15f].Array[1, 20])
+            .Sample((moves, steps) =>
+            {
+                var driver = new FrameDriver();
+                var go = driver.Make();
+                var value = 0f;
+                var done = new List<int>();
+                var seq = Tween.Sequence(go);
+                for (var k = 0; k < moves.Length; k++)
+                {
+                    var index = k;
+                    seq.Append(Tween.To(go, () => value, v => value = v, moves[k].Item1, moves[k].Item2)
+                        .SetEase(Ease.Linear).OnComplete(() => done.Add(index)));
+                }
+
+                // A part counts as reached a microsecond early, as frame sums fall a hair short.
+                float Expected(double at)
+                {
+                    var from = 0f;
+                    var start = 0.0;
+                    foreach (var (end, length) in moves)
+                    {
+                        if (at + 1e-6 < start + length) return from + (end - from) * (float)Math.Clamp((at - start) / length, 0.0, 1.0);
+                        from = end;
+                        start += length;
+                    }
+                    return from;
+                }
+
+                for (var i = 0; seq.isActive && i < 1000; i++)
+                {
+                    driver.Frame(steps[i % steps.Length]);
+                    if (seq.isActive && MathF.Abs(value - Expected(seq.elapsed)) > 2e-3f) return false;
+                }
+                return value == moves[^1].Item1 && done.SequenceEqual(Enumerable.Range(0, moves.Length));
+            }, iter: 300);
     }
 
     [Fact]
