@@ -4,13 +4,6 @@ using Sorvane.Game.Data;
 
 namespace Sorvane.Tests.Data;
 
-/// <summary>Tests that touch the shared save record run one at a time.</summary>
-[CollectionDefinition(name, DisableParallelization = true)]
-public sealed class SaveRecordCollection
-{
-    public const string name = "shared save record";
-}
-
 [Collection(SaveRecordCollection.name)]
 public sealed class SaveManagerTests : IDisposable
 {
