@@ -56,6 +56,12 @@ public sealed class ArtLibraryTests : IDisposable
         for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 100f);
         foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600, 100f);
         for (var n = 1; n <= 7; n++) data.Add($"Art/UI/AreaMap/{n}", 800, 480, 100f);
+        foreach (var name in new[] { "Ready", "Go", "StageClear", "GameOver", "NextTurn" }) data.Add($"Art/Message/{name}", 760, 200, 100f);
+        foreach (var rank in new[] { "D", "C", "B", "A", "S", "SS" }) data.Add($"Art/Rank/{rank}", 240, 240, 100f);
+        foreach (var name in new[] { "Boss", "Clear", "NewRecord", "Bonus", "Absorb", "Rage" }) data.Add($"Art/UI/Badge/{name}", 200, 64, 100f);
+        data.Add("Art/UI/Star", 64, 64, 100f);
+        data.Add("Art/UI/IconLock", 96, 96, 100f);
+        data.Add("Art/UI/Clock", 320, 320, 100f);
         data.Add("Art/UI/Panel", 600, 400, 100f);
         data.Add("Art/UI/Button", 360, 120, 100f);
         data.Add("Art/UI/ButtonRound", 140, 140, 100f);
@@ -101,6 +107,8 @@ public sealed class ArtLibraryTests : IDisposable
     [InlineData("Art/UI/TitleCharactor/3")]
     [InlineData("Art/UI/TitleBall/Block")]
     [InlineData("Art/UI/AreaMap/0")]
+    [InlineData("Art/Rank/E")]
+    [InlineData("Art/Message/Win")]
     [InlineData("Art/UI/AreaMap/8")]
     [InlineData("TypeBadge/Heal")]
     [InlineData("Skill/activeIcon/7")]
@@ -192,7 +200,7 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Contains("none.otf", error.Message);
     }
 
-    /// <summary>Set SORVANE_ART_DUMP to a folder (and SORVANE_ART_DUMP_ONLY to part of a path) to get a contact sheet to look at.</summary>
+    /// <summary>Set SORVANE_ART_DUMP to a folder (and SORVANE_ART_DUMP_ONLY to a pattern of paths) to get a contact sheet to look at.</summary>
     [Fact]
     public void Dump_when_asked()
     {
@@ -200,7 +208,7 @@ public sealed class ArtLibraryTests : IDisposable
         if (string.IsNullOrEmpty(folder)) return;
         var library = Library();
         var only = Environment.GetEnvironmentVariable("SORVANE_ART_DUMP_ONLY") ?? "";
-        var textures = Pictures().Select(row => (string)row[0]).Where(path => path.Contains(only, StringComparison.Ordinal))
+        var textures = Pictures().Select(row => (string)row[0]).Where(path => System.Text.RegularExpressions.Regex.IsMatch(path, only))
             .Select(path => library.LoadRequired<Sprite>(path).texture).ToList();
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "sheet.png"), Sheet(textures, 1600));
