@@ -18,8 +18,22 @@ public sealed class Input
     public bool pointerHeld => _heldNow;
     public bool pointerUp { get; private set; }
 
+    /// <summary>
+    /// While true the pointer belongs to a player built into the game (autoplay): the host's
+    /// reports are ignored, so a resting mouse cannot lift the built-in player's finger.
+    /// </summary>
+    public bool driven { get; set; }
+
     /// <summary>Reports the pointer for the coming frame. A press and release inside one frame still counts as both.</summary>
     public void SetPointer(Vector2 position, bool held)
+    {
+        if (!driven) Apply(position, held);
+    }
+
+    /// <summary>The built-in player's report; it counts whether or not the pointer is driven.</summary>
+    public void Drive(Vector2 position, bool held) => Apply(position, held);
+
+    private void Apply(Vector2 position, bool held)
     {
         pointerPosition = position;
         if (held && !_heldNow) _downLatched = true;

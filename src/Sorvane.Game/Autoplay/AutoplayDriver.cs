@@ -35,6 +35,18 @@ public sealed class AutoplayDriver : Component
     private readonly List<GameObject> _path = new();
     private int _next;
     private bool _shuffling;
+    private bool _arrived;
+
+    protected override void OnEnable()
+    {
+        runtime.input.driven = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_held) Feed(false);
+        runtime.input.driven = false;
+    }
 
     protected override void Update()
     {
@@ -95,6 +107,7 @@ public sealed class AutoplayDriver : Component
                 !s.GetSelected() && !moving && p.Y < visibleTop && (o.CompareTag("Ball") || o.CompareTag("Bomb"))));
         }
         _path.Clear();
+        _next = 0;
         _shuffling = false;
         var bombReach = ballController!.explosionRange + 0.6f;
         if (strategy!.Choose(board, ballController.distanceLimit, bombReach) is { } plan)
@@ -138,7 +151,20 @@ public sealed class AutoplayDriver : Component
             return;
         }
         Feed(true);
-        if (!MoveTowards(Target(), dragSpeed, dt)) return;
+        if (!_arrived)
+        {
+            // The board sees this frame's pointer on the next frame; look then.
+            _arrived = MoveTowards(Target(), dragSpeed, dt);
+            return;
+        }
+        _arrived = false;
+        // The pile moved or the finger took a different ball: a person lifts and looks again.
+        if (target.GetComponent<SelectedOfTouch>() is not { isDrag: true })
+        {
+            _phase = Phase.Holding;
+            _wait = 0.05f;
+            return;
+        }
         _next++;
         if (_next < _path.Count) return;
         _phase = Phase.Holding;
@@ -159,12 +185,13 @@ public sealed class AutoplayDriver : Component
     private void Feed(bool held)
     {
         _held = held;
-        runtime.input.SetPointer(scene.mainCamera!.WorldToScreenPoint(_pointer), held);
+        runtime.input.Drive(scene.mainCamera!.WorldToScreenPoint(_pointer), held);
     }
 
     private void Lift()
     {
         Feed(false);
+        _arrived = false;
         _path.Clear();
         _shuffling = false;
         _phase = Phase.Thinking;

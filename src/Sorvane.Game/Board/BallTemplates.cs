@@ -25,7 +25,7 @@ public sealed class BallTemplates
     }
 
     public float ballRadius { get; init; } = 0.62f;
-    public float ballMass { get; init; } = 1.6f;
+    public float ballMass { get; init; } = 2.2f;
     public float friction { get; init; } = 0.35f;
     public float bounciness { get; init; } = 0.12f;
     public float linearDamping { get; init; } = 0.3f;

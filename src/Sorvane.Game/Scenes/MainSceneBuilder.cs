@@ -21,6 +21,7 @@ public static class MainSceneBuilder
     public const float fieldHalfWidth = 4.5f;
     public const float floorY = -5.3f;
     public const float fieldTop = 3.4f;
+    public const float ceilingY = 9f;
 
     /// <summary>Heavier than Earth's pull at this scale: a full field settles in about a second and feels snappy.</summary>
     public static readonly Vector2 gravity = new(0f, -24f);
@@ -112,9 +113,11 @@ public static class MainSceneBuilder
             box.sharedMaterial = material;
         }
         const float thickness = 2f;
-        Wall("WallLeft", new Vector2(-fieldHalfWidth - thickness / 2f, 4f), new Vector2(thickness, 24f));
-        Wall("WallRight", new Vector2(fieldHalfWidth + thickness / 2f, 4f), new Vector2(thickness, 24f));
+        Wall("WallLeft", new Vector2(-fieldHalfWidth - thickness / 2f, 2f), new Vector2(thickness, 20f));
+        Wall("WallRight", new Vector2(fieldHalfWidth + thickness / 2f, 2f), new Vector2(thickness, 20f));
         Wall("Floor", new Vector2(0f, floorY - thickness / 2f), new Vector2(fieldHalfWidth * 2f + thickness * 2f, thickness));
+        // Out of sight above the drop point: however often the pile is shuffled, no ball flies out.
+        Wall("Ceiling", new Vector2(0f, ceilingY + thickness / 2f), new Vector2(fieldHalfWidth * 2f + thickness * 2f, thickness));
     }
 
     private static SoundManager BuildSound(Scene scene, Resources resources)
