@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 using Sorvane.Desktop;
 using Sorvane.Engine;
@@ -56,6 +57,66 @@ public sealed class HostWindowTests : IDisposable
         for (var x = 0; x < 540; x++)
             if (png.GetPixel(x, 120) != new SKColor(0, 0, 255)) lettered++;
         Assert.InRange(lettered, 40, 400);
+    }
+
+    [DisplayFact]
+    public void Radial_fills_and_sliced_borders_land_where_the_canvas_puts_them()
+    {
+        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+        {
+            var canvas = s.Find("Canvas")!.transform;
+            // A quarter clockwise from the top: only the top right quadrant shows.
+            var dial = s.CreateUIObject("Dial", canvas).AddComponent<Image>();
+            dial.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-200f, 300f), new Vector2(200f, 200f));
+            dial.type = Image.Type.Filled;
+            dial.fillMethod = Image.FillMethod.Radial360;
+            dial.fillOrigin = 2;
+            dial.fillClockwise = true;
+            dial.fillAmount = 0.25f;
+            // A frame with a 20 px red border around white: the border keeps its size on a wide panel.
+            var px = new byte[60 * 60 * 4];
+            for (var y = 0; y < 60; y++)
+                for (var x = 0; x < 60; x++)
+                {
+                    var edge = x < 20 || y < 20 || x >= 40 || y >= 40;
+                    var i = (y * 60 + x) * 4;
+                    (px[i], px[i + 1], px[i + 2], px[i + 3]) = edge ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)255, (byte)255, (byte)255, (byte)255);
+                }
+            var frame = s.CreateUIObject("Frame", canvas).AddComponent<Image>();
+            frame.sprite = new Sprite(new Texture2D(60, 60, px)) { border = new Vector4(20, 20, 20, 20) };
+            frame.type = Image.Type.Sliced;
+            frame.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -400f), new Vector2(800f, 200f));
+        }));
+        Assert.Equal(0, code);
+        using var png = shot!;
+        // The dial's centre is at (150, 300) on screen, 60 px to each side.
+        var white = new SKColor(255, 255, 255);
+        var blue = new SKColor(0, 0, 255);
+        Assert.Equal(white, png.GetPixel(150 + 30, 300 - 30));
+        Assert.Equal(blue, png.GetPixel(150 - 30, 300 - 30));
+        Assert.Equal(blue, png.GetPixel(150 - 30, 300 + 30));
+        Assert.Equal(blue, png.GetPixel(150 + 30, 300 + 30));
+        // The frame spans x 30..510 and y 660..780 on screen; its border is 12 px (20 canvas units) thick.
+        // (The centre's texels are stretched, so the border colour bleeds a little way into it.)
+        var red = new SKColor(255, 0, 0);
+        Assert.Equal(red, png.GetPixel(30 + 5, 720));
+        Assert.Equal(white, png.GetPixel(30 + 40, 720));
+        Assert.Equal(red, png.GetPixel(510 - 5, 720));
+        Assert.Equal(red, png.GetPixel(270, 660 + 5));
+        Assert.Equal(white, png.GetPixel(270, 660 + 20));
+        Assert.Equal(red, png.GetPixel(270, 780 - 5));
+    }
+
+    [DisplayFact]
+    public void Quit_after_ends_a_run_without_a_screenshot()
+    {
+        var err = new StringWriter();
+        var code = Program.Run(["--data-dir", _dir, "--quit-after", "0.2"], TextWriter.Null, err,
+            (rt, _) => ProbeScene.Install(rt),
+            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
+            (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
+        Assert.Equal(0, code);
+        Assert.Empty(Directory.GetFiles(_dir, "*.png"));
     }
 
     private static readonly SKColor Failure = new(40, 16, 24);
