@@ -18,6 +18,8 @@ public static class SorvaneApp
         Audio.SoundLibrary.Register(runtime.resources);
         RegisterArt(runtime.resources);
         runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
+        Home.HomeArt.Register(runtime.resources, Path.Combine(runtime.resources.root, "Fonts", "Mplus1-Bold.otf"));
+        runtime.sceneManager.Register(HomeSceneBuilder.sceneName, HomeSceneBuilder.Build);
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
     }

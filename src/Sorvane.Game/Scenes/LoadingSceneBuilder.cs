@@ -14,7 +14,7 @@ public static class LoadingSceneBuilder
 {
     public const int canvasOrder = 1000;
     public const string loadingLabel = "ロード中…";
-    public const string tipsHeading = "TIPS";
+    public const string tipsHeading = "ヒント";
 
     /// <summary>Adds the loader and its hidden loading screen to a scene being built.</summary>
     public static SceneLoader Build(Scene scene)
@@ -45,10 +45,10 @@ public static class LoadingSceneBuilder
         panel.sprite = resources.Load<Sprite>("Art/UI/Panel");
         panel.type = Image.Type.Sliced;
         panel.raycastTarget = false;
-        var heading = Label(scene, tips.transform, "Heading", tipsHeading, 44, new Color(1f, 0.85f, 0.3f));
+        var heading = Label(scene, tips.transform, "Heading", tipsHeading, 40, new Color(0.85f, 0.45f, 0.05f));
         heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 70f), new Vector2(0.5f, 1f));
-        heading.outline = true;
-        var tipText = Label(scene, tips.transform, "TipsText", "", 36, Color.white);
+        heading.alignment = TextAnchor.MiddleCenter;
+        var tipText = Label(scene, tips.transform, "TipsText", "", 36, new Color(0.3f, 0.17f, 0.05f));
         tipText.rectTransform.Stretch(60f, 50f, 60f, 120f);
         tipText.alignment = TextAnchor.MiddleCenter;
         tipText.lineSpacing = 1.25f;

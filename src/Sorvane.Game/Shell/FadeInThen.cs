@@ -12,6 +12,6 @@ public sealed class FadeInThen : Component
     {
         var group = gameObject.RequireComponent<CanvasGroup>();
         group.alpha = 0f;
-        Tween.To(gameObject, () => group.alpha, v => group.alpha = v, 1f, duration).OnComplete(onFinished.Invoke);
+        group.FadeTo(1f, duration).OnComplete(onFinished.Invoke);
     }
 }
