@@ -44,4 +44,34 @@ internal static class EffectPainter
         using var core = Ink.Fill(Ink.Radial(c, r * 0.35f, [SKColors.White, Ink.Alpha(SKColors.White, 0f)]));
         canvas.DrawCircle(c, r * 0.35f, core);
     }
+
+    /// <summary>The attack orb: white-hot so the unit's colour tint shows, with a soft halo.</summary>
+    public static void Orb(SKCanvas canvas, int size)
+    {
+        var c = new SKPoint(size / 2f, size / 2f);
+        using var glow = Ink.Fill(Ink.Radial(c, size / 2f, [SKColors.White, Ink.Alpha(SKColors.White, 0.9f), Ink.Alpha(SKColors.White, 0.35f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.3f, 0.55f, 1f]));
+        canvas.DrawCircle(c, size / 2f, glow);
+    }
+
+    /// <summary>The cut-in band: a slanted bright stripe with speed lines, wide enough for two portraits.</summary>
+    public static void CutInBand(SKCanvas canvas, int w, int h)
+    {
+        using var band = Symbols.Polygon(new(0, h * 0.18f), new(w, 0), new(w, h * 0.82f), new(0, h));
+        using (var fill = Ink.Fill(Ink.Vertical(0, h, new SKColor(0x3A, 0x1A, 0x7A), new SKColor(0x8A, 0x3A, 0xC8), new SKColor(0x3A, 0x1A, 0x7A))))
+            canvas.DrawPath(band, fill);
+        canvas.Save();
+        canvas.ClipPath(band, SKClipOperation.Intersect, true);
+        var random = new ArtRandom(5);
+        using (var streak = Ink.Stroke(Ink.Alpha(SKColors.White, 0.3f), 3f))
+            for (var i = 0; i < 40; i++)
+            {
+                var y = random.Range(0f, h);
+                var x = random.Range(-100f, w);
+                canvas.DrawLine(x, y + 0.18f * h * (1 - x / w), x + random.Range(80f, 260f), y + 0.18f * h * (1 - x / w) - 20, streak);
+            }
+        canvas.Restore();
+        using var edge = Ink.Stroke(new SKColor(0xFF, 0xE0, 0x80), 8f);
+        canvas.DrawLine(0, h * 0.18f, w, 0, edge);
+        canvas.DrawLine(0, h, w, h * 0.82f, edge);
+    }
 }

@@ -62,6 +62,9 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/Star", 64, 64, 100f);
         data.Add("Art/UI/IconLock", 96, 96, 100f);
         data.Add("Art/UI/Clock", 320, 320, 100f);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/ElementBack/{element}", 160, 160, 100f);
+        data.Add("Art/UI/CutInBand", 900, 360, 100f);
+        data.Add("Art/Effect/Orb", 96, 96, 100f);
         data.Add("Art/UI/Panel", 600, 400, 100f);
         data.Add("Art/UI/Button", 360, 120, 100f);
         data.Add("Art/UI/ButtonRound", 140, 140, 100f);
