@@ -43,7 +43,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         }
         _ui.Build(scene);
         foreach (var item in _ui.items) DrawUIItem(item);
-        Raylib.EndScissorMode();
+        Clip(null);
         Raylib.EndBlendMode();
     }
 

@@ -108,6 +108,31 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_rect_mask_clips_its_children_on_screen()
+    {
+        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+        {
+            // A 400 x 200 window in the upper half, with a white child three times its size.
+            var view = s.CreateUIObject("Viewport", s.Find("Canvas")!.transform);
+            view.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(400f, 200f));
+            view.AddComponent<RectMask2D>();
+            var content = s.CreateUIObject("Content", view.transform).AddComponent<Image>();
+            content.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 600f));
+        }));
+        Assert.Equal(0, code);
+        using var png = shot!;
+        // On screen the window spans x 150..390 and y 270..390.
+        var white = new SKColor(255, 255, 255);
+        var blue = new SKColor(0, 0, 255);
+        Assert.Equal(white, png.GetPixel(155, 275));
+        Assert.Equal(white, png.GetPixel(385, 385));
+        Assert.Equal(blue, png.GetPixel(145, 330));
+        Assert.Equal(blue, png.GetPixel(395, 330));
+        Assert.Equal(blue, png.GetPixel(270, 265));
+        Assert.Equal(blue, png.GetPixel(270, 395));
+    }
+
+    [DisplayFact]
     public void Quit_after_ends_a_run_without_a_screenshot()
     {
         var err = new StringWriter();
