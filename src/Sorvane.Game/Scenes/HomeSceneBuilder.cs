@@ -18,7 +18,7 @@ public static class HomeSceneBuilder
     public const string titleBgm = "BGM/0";
 
     /// <summary>The title chain, left to right.</summary>
-    public static readonly string[] ballKinds = { "Red", "Orange", "Green", "Blue", "White", "Bomb" };
+    public static readonly string[] ballKinds = { "Red", "Orange", "Green", "Blue", "White", "Heal" };
 
     private const float ballSpacing = 142f;
     private const float ballSize = 104f;
@@ -49,7 +49,7 @@ public static class HomeSceneBuilder
         canvas.AddComponent<Canvas>();
         var animation = canvas.AddComponent<HomeUIAnimation>();
 
-        var logo = Picture(scene, canvas.transform, "TitleLogo", resources.Load<Sprite>("Art/UI/TitleLogo") ?? resources.Load<Sprite>(HomeArt.titleLogoPath), new Vector2(0f, 500f), new Vector2(820f, 300f));
+        var logo = Picture(scene, canvas.transform, "TitleLogo", resources.Load<Sprite>("Art/UI/TitleLogo"), new Vector2(0f, 500f), new Vector2(820f, 300f));
         logo.color = Color.white.WithAlpha(0f);
         animation.titleLogo = logo.gameObject;
 
@@ -58,13 +58,13 @@ public static class HomeSceneBuilder
         var row = scene.CreateUIObject("TitleBalls", canvas.transform);
         row.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(800f, 140f));
         animation.balls = ballKinds.Select((kind, i) => TitleBallObject(scene, row.transform, resources, kind, i)).ToArray();
-        var hand = Picture(scene, row.transform, "Handle", resources.Load<Sprite>("Art/UI/Handle") ?? resources.Load<Sprite>(HomeArt.handlePath), new Vector2(Column(0), -50f), new Vector2(110f, 110f));
+        var hand = Picture(scene, row.transform, "Handle", resources.Load<Sprite>("Art/UI/Handle"), new Vector2(Column(0), -50f), new Vector2(110f, 110f));
         hand.color = Color.white.WithAlpha(0f);
         animation.handle = hand.gameObject;
 
         animation.subSubTitleLogoImage = Subtitle(scene, canvas.transform, "SubSubTitleLogo", resources.Load<Sprite>(HomeArt.subSubTitlePath), new Vector2(0f, -15f), new Vector2(700f, 76f));
 
-        var tap = Picture(scene, canvas.transform, "TapStart", resources.Load<Sprite>("Art/UI/TapStart") ?? resources.Load<Sprite>(HomeArt.tapStartPath), new Vector2(0f, -205f), new Vector2(600f, 130f));
+        var tap = Picture(scene, canvas.transform, "TapStart", resources.Load<Sprite>("Art/UI/TapStart"), new Vector2(0f, -205f), new Vector2(600f, 130f));
         tap.raycastTarget = true;
         var button = tap.gameObject.AddComponent<Button>();
         button.onClick.AddListener(loader.OnClickTapStart);
@@ -96,11 +96,11 @@ public static class HomeSceneBuilder
 
     private static GameObject TitleBallObject(Scene scene, Transform row, Resources resources, string kind, int index)
     {
-        var sprite = resources.Load<Sprite>("Art/UI/TitleBall/" + kind) ?? resources.Load<Sprite>("Art/Ball/" + kind);
+        var sprite = resources.Load<Sprite>("Art/UI/TitleBall/" + kind);
         var image = Picture(scene, row, kind, sprite, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize));
         image.color = Color.white.WithAlpha(0f);
         var go = image.gameObject;
-        var sphere = Picture(scene, go.transform, "Sphere", resources.Load<Sprite>("Art/UI/TitleSphere") ?? resources.Load<Sprite>("Art/Effect/Ring"), Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f));
+        var sphere = Picture(scene, go.transform, "Sphere", resources.Load<Sprite>("Art/UI/TitleSphere"), Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f));
         sphere.gameObject.SetActive(false);
         go.AddComponent<TitleBall>().sphere = sphere.gameObject;
         var line = go.AddComponent<LineRenderer>();
@@ -146,8 +146,7 @@ public static class HomeSceneBuilder
     {
         var go = scene.CreateObject("TitleCharactor" + index.ToString(CultureInfo.InvariantCulture));
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = resources.Load<Sprite>("Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture))
-            ?? resources.Load<Sprite>("SorvaneImage/Image/" + (index + 1).ToString(CultureInfo.InvariantCulture));
+        renderer.sprite = resources.Load<Sprite>("Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture));
         renderer.color = Color.white.WithAlpha(0f);
         renderer.sortingOrder = place.order;
         renderer.flipX = index == 2;
