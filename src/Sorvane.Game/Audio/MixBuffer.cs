@@ -90,6 +90,9 @@ internal sealed class MixBuffer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public short[] ToPcm(float targetRms, float ceiling = 0.95f)
     {
+        // Taking out the average keeps the loop seamless, unlike a running high-pass filter.
+        var mean = (float)data.Average(v => (double)v);
+        for (var i = 0; i < data.Length; i++) data[i] -= mean;
         var rms = Rms();
         var gain = rms > 1e-9f ? targetRms / rms : 0f;
         var pcm = new short[data.Length];

@@ -25,13 +25,14 @@ internal static class Synth
 
     public static float Saw(float phase, float dt) => 2f * phase - 1f - PolyBlep(phase, dt);
 
+    /// <summary>A pulse wave with its average taken out: a narrow pulse would otherwise sit well off zero.</summary>
     public static float Pulse(float phase, float dt, float duty)
     {
         var v = phase < duty ? 1f : -1f;
         v += PolyBlep(phase, dt);
         var shifted = phase - duty;
         if (shifted < 0f) shifted += 1f;
-        return v - PolyBlep(shifted, dt);
+        return v - PolyBlep(shifted, dt) - (2f * duty - 1f);
     }
 
     public static float Triangle(float phase) => 4f * MathF.Abs(phase - 0.5f) - 1f;

@@ -45,6 +45,8 @@ public sealed class GeneratedSoundsTests : IClassFixture<GeneratedSounds>
         Assert.True(clip.length < 90f, $"BGM/{n} is {clip.length} s long");
         var (peak, rms) = Levels(clip.samples);
         Assert.True(peak < 0.96f, $"BGM/{n} peaks at {peak}");
+        var mean = clip.samples.Average(s => (double)s) / 32768;
+        Assert.True(Math.Abs(mean) < 0.002, $"BGM/{n} sits off zero by {mean}");
         Assert.InRange(rms, 0.1f, 0.35f);
         // No stretch of silence anywhere in the loop: every second carries sound.
         var perSecond = clip.sampleRate * clip.channels;
