@@ -28,4 +28,24 @@ public class FieldTests
             Assert.InRange(p.Y, MainSceneBuilder.floorY, MainSceneBuilder.fieldTop);
         }
     }
+
+    [Fact]
+    public void The_shuffle_control_in_the_lower_left_stirs_the_pile_without_starting_a_trace()
+    {
+        var h = new BoardHarness();
+        h.Run(4f);
+        var button = h.scene.Find("ShuffleButton")!;
+        var (min, max) = button.rectTransform.localRect;
+        var screen = Canvas.Of(button)!.CanvasToScreenPoint(button.rectTransform.TransformPoint((min + max) / 2f));
+        Assert.True(screen.X < h.runtime.screen.width / 4f && screen.Y > h.runtime.screen.height * 0.85f, $"shuffle control at {screen}");
+
+        h.runtime.input.SetPointer(screen, true);
+        h.Frame();
+        h.runtime.input.SetPointer(screen, false);
+        h.Frame();
+
+        Assert.Null(h.board.firstBall);
+        var rising = h.Balls().Count(b => b.GetComponent<Rigidbody2D>()!.velocity.Y > 2f);
+        Assert.True(rising > 40, $"only {rising} balls were pushed");
+    }
 }

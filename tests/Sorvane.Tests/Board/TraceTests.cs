@@ -194,6 +194,22 @@ public class TraceTests
     }
 
     [Fact]
+    public void The_trace_line_follows_moving_links_and_stops_with_a_console_line_when_its_target_vanishes()
+    {
+        var h = Pinned();
+        var row = h.Row("Blue Blue Blue");
+        h.Drag(row[0], row[1]);
+        row[1].transform.position += new Vector3(0f, 0.4f, 0f);
+        h.Run(0.05f);
+        Assert.Equal(row[1].transform.position, row[0].GetComponent<LineRenderer>()!.GetPosition(1));
+
+        h.scene.Destroy(row[1]);
+        h.Run(0.05f);
+
+        Assert.Contains(h.log.lines, l => l.Contains("Null Reference Exception >>> "));
+    }
+
+    [Fact]
     public void Two_digit_chains_show_both_digits_and_leave_them_apart()
     {
         var h = Pinned();
