@@ -6,12 +6,10 @@ namespace AndroidVersion;
 /// </summary>
 public static class AndroidVersion
 {
-    public static int GetVersionCode()
-    {
-        var packageInfo = GetPackageInfo();
-        throw new InvalidOperationException($"package info of unexpected kind {packageInfo.GetType().Name}");
-    }
+    public static int GetVersionCode() => throw NoBridge();
 
-    public static object GetPackageInfo() =>
-        throw new PlatformNotSupportedException("the Android platform bridge is not available on this platform");
+    public static object GetPackageInfo() => throw NoBridge();
+
+    private static PlatformNotSupportedException NoBridge() =>
+        new("the Android platform bridge is not available on this platform");
 }

@@ -38,8 +38,6 @@ internal sealed class MelodyWriter
         _scalePcs = design.scale.Select(s => s % 12).ToHashSet();
     }
 
-    public static int rhythmCellCount => rhythmCells.Length;
-
     /// <summary>The tune of one section; steps count from the section's first bar.</summary>
     public List<Note> WriteSection(char letter, int instance, Chord[] chords)
     {

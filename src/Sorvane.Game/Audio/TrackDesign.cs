@@ -41,6 +41,4 @@ internal sealed record TrackDesign
 
     public const int barsPerSection = 8;
     public const int stepsPerBar = 16;
-
-    public int bars => form.Length * barsPerSection;
 }

@@ -16,9 +16,6 @@ public sealed class SceneLoader : Component
 
     private AsyncOperation? async;
 
-    /// <summary>The scene being changed to, or null while none is.</summary>
-    public string? loadingScene => async?.sceneName;
-
     protected override void Awake()
     {
         waitTime = 5f;
