@@ -40,6 +40,12 @@ public sealed class SceneLoader : Component
             runtime.log.Info($"scene change to \"{sceneName}\" ignored: already changing to \"{async.sceneName}\"");
             return;
         }
+        if (!runtime.sceneManager.HasScene(sceneName))
+        {
+            // A failing load aborts the change, not the game: the screen stays as it is.
+            runtime.log.Error($"scene change to \"{sceneName}\" aborted: there is no such scene");
+            return;
+        }
         if (withSound) buttonPushSEAudioSource?.Play();
         async = runtime.sceneManager.LoadSceneAsync(sceneName);
         async.allowSceneActivation = false;

@@ -77,6 +77,20 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
+    public void A_change_to_a_scene_that_does_not_exist_is_aborted_and_the_screen_stays_usable()
+    {
+        var rig = new ShellRig();
+        rig.Register("Home");
+        SceneLoader loader = null!;
+        rig.Open("Here", scene => loader = LoadingSceneBuilder.Build(scene));
+        loader.ReturnToWorld();
+        Assert.False(loader.loadingObject.activeSelf);
+        Assert.Contains(rig.log.lines, l => l.StartsWith("error:") && l.Contains("\"World\""));
+        loader.ReturnToHome();
+        rig.TickUntil(() => rig.scene.name == "Home");
+    }
+
+    [Fact]
     public void A_disabled_bar_is_left_alone()
     {
         var (rig, loader) = Leaving();
