@@ -19,7 +19,7 @@ public static class SorvaneApp
         RegisterArt(runtime.resources);
         runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
         Home.HomeArt.Register(runtime.resources, Path.Combine(runtime.resources.root, "Fonts", "Mplus1-Bold.otf"));
-        runtime.sceneManager.Register(HomeSceneBuilder.sceneName, HomeSceneBuilder.Build);
+        runtime.sceneManager.Register(HomeSceneBuilder.sceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Audio;
+using Sorvane.Game.Autoplay;
 using Sorvane.Game.Home;
 using Sorvane.Game.Shell;
 
@@ -30,7 +31,9 @@ public static class HomeSceneBuilder
         (new Vector3(2.75f, -5.1f, 0f), new Vector3(7.5f, -5.1f, 0f), Ease.OutBack, 3.0f, 1),
     };
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, new GameOptions());
+
+    public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.runtime.resources;
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
@@ -76,6 +79,8 @@ public static class HomeSceneBuilder
 
         VersionLabels(scene, canvas.transform);
         Notice(scene, canvas.transform, resources);
+
+        if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;
     }
 
     private static float Column(int i) => (i - (ballKinds.Length - 1) / 2f) * ballSpacing;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sorvane.Engine;
+using Sorvane.Game;
 using Sorvane.Game.Data;
 using Sorvane.Game.Home;
 using Sorvane.Game.Scenes;
@@ -12,11 +13,11 @@ namespace Sorvane.Tests.Home;
 [Collection(SaveRecordCollection.name)]
 public sealed class HomeScreenTests
 {
-    private static (ShellRig rig, HomeUIAnimation intro) Title(int width = 540, int height = 960)
+    private static (ShellRig rig, HomeUIAnimation intro) Title(int width = 540, int height = 960, bool autoplay = false)
     {
         var rig = new ShellRig(width, height);
         rig.Register("Main", scene => scene.CreateObject("Battle"));
-        rig.Open(HomeSceneBuilder.sceneName, HomeSceneBuilder.Build);
+        rig.Open(HomeSceneBuilder.sceneName, scene => HomeSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
         return (rig, rig.scene.FindObjectsOfType<HomeUIAnimation>().Single());
     }
 
@@ -141,6 +142,16 @@ public sealed class HomeScreenTests
         Assert.True(rig.scene.Find("Loading") is not null);
         var seconds = rig.TickUntil(() => rig.scene.name == "Main");
         Assert.InRange(seconds, 4.9f, 5.2f);
+    }
+
+    [Fact]
+    public void The_built_in_player_taps_start_once_the_intro_is_over()
+    {
+        var (rig, intro) = Title(autoplay: true);
+        rig.TickUntil(() => intro.isFinished);
+        Assert.False(rig.scene.Find("Loading") is { activeInHierarchy: true });
+        rig.TickUntil(() => rig.scene.Find("Loading") is { activeInHierarchy: true }, limit: 3f);
+        rig.TickUntil(() => rig.scene.name == "Main", limit: 6f);
     }
 
     [Fact]
