@@ -92,8 +92,7 @@ public sealed class DesktopHost
                 var elapsed = _firstSceneAt is { } t0 ? _runtime.time.time - t0 : Raylib.GetTime() - launchedAt;
                 if (_options.screenshot is { } file && (_fatal is not null || elapsed >= _options.at))
                 {
-                    Save(file);
-                    exitCode = _fatal is null ? 0 : 1;
+                    exitCode = Save(file) && _fatal is null ? 0 : 1;
                 }
                 else if (_options.quitAfter is { } quit && elapsed >= quit)
                 {
@@ -125,19 +124,15 @@ public sealed class DesktopHost
         _pointerWasDown = down;
     }
 
-    private void Save(string file)
+    private bool Save(string file)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (!Raylib.ExportImage(image, file)) throw new IOException($"could not write the screenshot \"{file}\"");
-            _runtime.log.Info($"screenshot saved to {file}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        var saved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (saved) _runtime.log.Info($"screenshot saved to {file}");
+        else _runtime.log.Error($"could not write the screenshot \"{file}\"");
+        return saved;
     }
 
     private void Guard(Action step)

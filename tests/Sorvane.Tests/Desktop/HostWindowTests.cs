@@ -133,6 +133,22 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_is_a_failure()
+    {
+        var folder = Path.Combine(_dir, "shots");
+        Directory.CreateDirectory(folder);
+        var code = Program.Run(["--data-dir", _dir, "--screenshot", Path.Combine(folder, "x.png"), "--at", "0.1"], TextWriter.Null, TextWriter.Null,
+            (rt, _) =>
+            {
+                ProbeScene.Install(rt);
+                Directory.Delete(folder);
+            },
+            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
+            (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
+        Assert.Equal(1, code);
+    }
+
+    [DisplayFact]
     public void Quit_after_ends_a_run_without_a_screenshot()
     {
         var err = new StringWriter();
