@@ -18,7 +18,6 @@ public static class SorvaneApp
         Audio.SoundLibrary.Register(runtime.resources);
         RegisterArt(runtime.resources);
         runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
-        Home.HomeArt.Register(runtime.resources, Path.Combine(runtime.resources.root, "Fonts", "Mplus1-Bold.otf"));
         runtime.sceneManager.Register(HomeSceneBuilder.sceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));

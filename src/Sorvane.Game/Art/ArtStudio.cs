@@ -71,8 +71,8 @@ internal sealed class ArtStudio
     {
         ["BootLogo"] => Canvas(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
         ["TitleLogo"] => Canvas(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
-        ["SubTitleLogo"] => Canvas(760, 96, c => LogoPainter.SubTitle(c, typeface, LogoPainter.subTitle, 760, 96, new SKColor(0x2A, 0x10, 0x4E), SKColors.White, new SKColor(0xFF, 0xE8, 0x90))),
-        ["SubSubTitleLogo"] => Canvas(560, 64, c => LogoPainter.SubTitle(c, typeface, LogoPainter.subSubTitle, 560, 64, new SKColor(0x1A, 0x30, 0x80), SKColors.White, new SKColor(0xC8, 0xEC, 0xFF))),
+        ["SubTitleLogo"] => Canvas(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.subTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
+        ["SubSubTitleLogo"] => Canvas(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.subSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
         ["TapStart"] => Canvas(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
         ["TitleBall", var kind] when TitlePainter.ballKinds.Contains(kind) => Canvas(150, 150, c => TitlePainter.Ball(c, kind, 150)),
         ["TitleSphere"] => Canvas(200, 200, c => TitlePainter.Sphere(c, 200)),

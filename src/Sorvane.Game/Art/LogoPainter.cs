@@ -6,8 +6,8 @@ namespace Sorvane.Game.Art;
 internal static class LogoPainter
 {
     public const string title = "ソルヴァン";
-    public const string subTitle = "つなげて、けして、たたかえ！";
-    public const string subSubTitle = "JEWEL CHAIN BATTLE";
+    public const string subTitle = "つなげて、はじけて、たたかえ！";
+    public const string subSubTitle = "〜 ジュエル連鎖パズルバトル 〜";
     public const string tapStart = "タップしてスタート";
 
     private static readonly SKColor night = new(0x2A, 0x10, 0x4E);
@@ -72,9 +72,6 @@ internal static class LogoPainter
         Sparkle(canvas, new SKPoint(w * 0.83f, h * 0.88f), 22f);
         Sparkle(canvas, new SKPoint(w * 0.55f, h * 0.08f), 16f);
     }
-
-    public static void SubTitle(SKCanvas canvas, SKTypeface typeface, string text, int w, int h, SKColor line, params SKColor[] face) =>
-        TextPainter.Label(canvas, typeface, text, w, h, h * 0.62f, line, face);
 
     public static void TapStart(SKCanvas canvas, SKTypeface typeface, int w, int h)
     {

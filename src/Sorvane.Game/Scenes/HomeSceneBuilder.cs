@@ -56,7 +56,7 @@ public static class HomeSceneBuilder
         logo.color = Color.white.WithAlpha(0f);
         animation.titleLogo = logo.gameObject;
 
-        animation.subTitleLogoImage = Subtitle(scene, canvas.transform, "SubTitleLogo", resources.Load<Sprite>(HomeArt.subTitlePath), new Vector2(0f, 315f), new Vector2(760f, 100f));
+        animation.subTitleLogoImage = Subtitle(scene, canvas.transform, "SubTitleLogo", resources.Load<Sprite>("Art/UI/SubTitleLogo"), new Vector2(0f, 315f), new Vector2(760f, 100f));
 
         var row = scene.CreateUIObject("TitleBalls", canvas.transform);
         row.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(800f, 140f));
@@ -65,7 +65,7 @@ public static class HomeSceneBuilder
         hand.color = Color.white.WithAlpha(0f);
         animation.handle = hand.gameObject;
 
-        animation.subSubTitleLogoImage = Subtitle(scene, canvas.transform, "SubSubTitleLogo", resources.Load<Sprite>(HomeArt.subSubTitlePath), new Vector2(0f, -15f), new Vector2(700f, 76f));
+        animation.subSubTitleLogoImage = Subtitle(scene, canvas.transform, "SubSubTitleLogo", resources.Load<Sprite>("Art/UI/SubSubTitleLogo"), new Vector2(0f, -15f), new Vector2(700f, 76f));
 
         var tap = Picture(scene, canvas.transform, "TapStart", resources.Load<Sprite>("Art/UI/TapStart"), new Vector2(0f, -205f), new Vector2(600f, 130f));
         tap.raycastTarget = true;

@@ -47,8 +47,8 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Skill/passiveIcon/40", 128, 128, 100f);
         data.Add("Art/UI/BootLogo", 640, 360, 100f);
         data.Add("Art/UI/TitleLogo", 880, 340, 100f);
-        data.Add("Art/UI/SubTitleLogo", 760, 96, 100f);
-        data.Add("Art/UI/SubSubTitleLogo", 560, 64, 100f);
+        data.Add("Art/UI/SubTitleLogo", 760, 100, 100f);
+        data.Add("Art/UI/SubSubTitleLogo", 700, 76, 100f);
         data.Add("Art/UI/TapStart", 640, 120, 100f);
         foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150, 100f);
         data.Add("Art/UI/TitleSphere", 200, 200, 100f);
