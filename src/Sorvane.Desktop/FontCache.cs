@@ -58,6 +58,9 @@ public sealed unsafe class FontCache : IDisposable
         if (!_atlases.TryGetValue(size, out var atlas))
         {
             atlas = new Atlas();
+            // raylib guesses the atlas size from the glyphs' area and drops what does not fit; the
+            // row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
+            for (var c = 33; c < 127; c++) atlas.codepoints.Add(c);
             _atlases[size] = atlas;
         }
         atlas.lastUsed = _frame;
