@@ -202,9 +202,10 @@ public static class HomeSceneBuilder
         panel.raycastTarget = false;
         var text = scene.CreateUIObject("NoticeText", go.transform).AddComponent<Text>();
         text.rectTransform.Stretch(30f, 10f, 30f, 10f);
-        text.fontSize = 28;
+        text.fontSize = 30;
         text.alignment = TextAnchor.MiddleCenter;
-        text.color = Color.white;
+        // Dark lettering on the light panel; white only where the panel picture is missing.
+        text.color = panel.sprite is null ? Color.white : new Color(0.35f, 0.2f, 0.05f);
         text.raycastTarget = false;
         go.AddComponent<TitleNotice>().noticeText = text;
     }
