@@ -25,14 +25,22 @@ public static class Program
                 stdout.WriteLine(CommandLine.usage);
                 return 0;
             }
-            Directory.CreateDirectory(options.dataDir);
         }
-        catch (Exception e) when (e is CommandLineException or IOException or UnauthorizedAccessException)
+        catch (CommandLineException e)
         {
-            return BadUsage(stderr, e is CommandLineException ? e.Message : $"--data-dir: {e.Message}");
+            return BadUsage(stderr, e.Message);
         }
 
         var log = new ConsoleLog();
+        try
+        {
+            Directory.CreateDirectory(options.dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not fatal: the game plays on without saving and the title screen tells the player.
+            log.Warning($"cannot make the data folder {options.dataDir}: {e.Message}");
+        }
         var audio = new RaylibAudio();
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);

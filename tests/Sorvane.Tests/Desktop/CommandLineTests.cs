@@ -172,12 +172,13 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_data_dir_that_cannot_be_made_exits_2()
+    public void A_data_dir_that_cannot_be_made_still_plays_without_saving()
     {
+        // The save manager then finds it cannot write and the title screen says so.
         var file = Path.Combine(_dir, "file");
         File.WriteAllText(file, "");
         var (code, _, stderr, played) = Run(null, "--data-dir", Path.Combine(file, "sub"));
-        Assert.Equal((2, false), (code, played));
-        Assert.Contains("--data-dir", stderr);
+        Assert.Equal((0, true), (code, played));
+        Assert.Equal("", stderr);
     }
 }
