@@ -6,11 +6,11 @@ namespace Sorvane.Tests.Battle;
 
 public class BallCountTests
 {
-    private static List<GameObject> Balls(Scene scene, string spec)
+    private static List<GameObject> Balls(Scene scene, string kinds)
     {
         // "Red*" is an enhanced Red ball.
         var list = new List<GameObject>();
-        foreach (var token in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var ball = scene.CreateObject(token.TrimEnd('*'));
             var enhance = ball.AddComponent<Enhance>();
