@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Sorvane.Engine;
 
@@ -74,18 +73,17 @@ public abstract class Component
     public void StopAllCoroutines() => scene.coroutines.StopAll(this);
 
     /// <summary>Runs a parameterless method of this component by name after a delay in seconds.</summary>
-    public void Invoke(string methodName, float delay)
-    {
-        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new MissingMethodException(GetType().Name, methodName);
-        StartCoroutine(InvokeLater(method, delay));
-    }
+    public void Invoke(string methodName, float delay) => scene.invokes.Schedule(this, methodName, delay);
 
-    private IEnumerator InvokeLater(MethodInfo method, float delay)
-    {
-        yield return new WaitForSeconds(delay);
-        method.Invoke(this, null);
-    }
+    /// <summary>Drops every pending call of this component made by Invoke.</summary>
+    public void CancelInvoke() => scene.invokes.Cancel(this, null);
+
+    /// <summary>Drops the pending calls of one method of this component.</summary>
+    public void CancelInvoke(string methodName) => scene.invokes.Cancel(this, methodName);
+
+    public bool IsInvoking() => scene.invokes.IsPending(this, null);
+
+    public bool IsInvoking(string methodName) => scene.invokes.IsPending(this, methodName);
 
     public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null) =>
         scene.Instantiate(template, position, rotationZ, parent);

@@ -23,11 +23,13 @@ public sealed class Scene
         this.runtime = runtime;
         this.name = name;
         coroutines = new CoroutineScheduler(this);
+        invokes = new InvokeScheduler(this);
     }
 
     public string name { get; }
     public Runtime runtime { get; }
     public CoroutineScheduler coroutines { get; }
+    public InvokeScheduler invokes { get; }
     public bool isLoaded => _live;
 
     /// <summary>Seconds since this scene became active; routines wait on this clock.</summary>
@@ -198,6 +200,7 @@ public sealed class Scene
             var c = _components[i];
             if (c.started && c.isActiveAndEnabled) c.Update();
         }
+        invokes.RunFrame();
         coroutines.RunFrame();
         foreach (var system in _systems.ToArray()) system.Tick(deltaTime);
         count = _components.Count;

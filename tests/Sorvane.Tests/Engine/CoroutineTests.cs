@@ -240,10 +240,93 @@ public class CoroutineTests
         Assert.Throws<MissingMethodException>(() => caller.Invoke("Nope", 0f));
     }
 
-    private sealed class Caller : Component
+    [Fact]
+    public void CancelInvoke_drops_one_method_or_all_and_IsInvoking_follows()
     {
-        public int rings;
+        var caller = _driver.Make("Caller").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.Ring), 0.2f);
+        caller.Invoke(nameof(Caller.Knock), 0.2f);
+        Assert.True(caller.IsInvoking(nameof(Caller.Ring)));
+        caller.CancelInvoke(nameof(Caller.Ring));
+        Assert.False(caller.IsInvoking(nameof(Caller.Ring)));
+        Assert.True(caller.IsInvoking());
+        _driver.Run(0.3);
+        Assert.Equal(new[] { "Knock" }, caller.calls);
 
-        public void Ring() => rings++;
+        caller.Invoke(nameof(Caller.Ring), 0.2f);
+        caller.Invoke(nameof(Caller.Knock), 0.4f);
+        _driver.Run(0.1);
+        caller.CancelInvoke();
+        Assert.False(caller.IsInvoking());
+        _driver.Run(0.5);
+        Assert.Equal(new[] { "Knock" }, caller.calls);
+    }
+
+    [Fact]
+    public void An_invoke_outlives_deactivation_and_StopAllCoroutines_but_not_destruction()
+    {
+        var hidden = _driver.Make("Hidden").AddComponent<Caller>();
+        hidden.Invoke(nameof(Caller.Ring), 0.2f);
+        hidden.gameObject.SetActive(false);
+        hidden.StopAllCoroutines();
+        var doomed = _driver.Make("Doomed").AddComponent<Caller>();
+        doomed.Invoke(nameof(Caller.Ring), 0.2f);
+        _driver.scene.Destroy(doomed.gameObject);
+        _driver.Run(0.3);
+        Assert.Equal(1, hidden.rings);
+        Assert.Equal(0, doomed.rings);
+
+        var sleeping = _driver.Make("Sleeping");
+        sleeping.SetActive(false);
+        var late = sleeping.AddComponent<Caller>();
+        late.Invoke(nameof(Caller.Ring), 0.1f);
+        _driver.Run(0.2);
+        Assert.Equal(1, late.rings);
+    }
+
+    [Fact]
+    public void Calls_due_in_one_frame_run_in_due_order_and_a_zero_delay_waits_a_frame()
+    {
+        var caller = _driver.Make("Caller").AddComponent<Caller>();
+        caller.Invoke(nameof(Caller.Ring), 0.05f);
+        caller.Invoke(nameof(Caller.Knock), 0.01f);
+        _driver.Frame(0.06f);
+        Assert.Equal(new[] { "Knock", "Ring" }, caller.calls);
+
+        caller.Invoke(nameof(Caller.Ring), 0f);
+        Assert.Equal(2, caller.calls.Count);
+        _driver.Frame();
+        Assert.Equal(3, caller.calls.Count);
+    }
+
+    [Fact]
+    public void Invoke_finds_private_methods_of_a_base_class_and_refuses_a_negative_delay()
+    {
+        var caller = _driver.Make("Caller").AddComponent<DerivedCaller>();
+        caller.Invoke("Hidden", 0.1f);
+        _driver.Run(0.2);
+        Assert.Equal(1, caller.hidden);
+        Assert.Throws<ArgumentOutOfRangeException>(() => caller.Invoke(nameof(Caller.Ring), -1f));
+    }
+
+    private class Caller : Component
+    {
+        public readonly List<string> calls = new();
+        public int rings;
+        public int hidden;
+
+        public void Ring()
+        {
+            rings++;
+            calls.Add("Ring");
+        }
+
+        public void Knock() => calls.Add("Knock");
+
+        private void Hidden() => hidden++;
+    }
+
+    private sealed class DerivedCaller : Caller
+    {
     }
 }
