@@ -105,6 +105,41 @@ public sealed class PhysicsWorld2D : SceneSystem
     }
 
     /// <summary>
+    /// Every collider under a screen point (pixels, origin top left), front to back. Colliders on UI
+    /// elements live in their canvas's space and are tested there: the frontmost canvas first, and
+    /// within it what is drawn later (later siblings, children) before what lies under it. World
+    /// colliders follow, tested at the main camera's world point, in query order.
+    /// </summary>
+    public List<Collider2D> OverlapScreenPointAll(Vector2 screenPoint, string? layer = null)
+    {
+        SyncTransforms();
+        var hits = new List<Collider2D>();
+        var canvases = UIDrawList.RootCanvases(scene);
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            canvas.Refresh();
+            var point = canvas.ScreenToCanvasPoint(screenPoint);
+            var inCanvas = new List<Collider2D>();
+            foreach (var c in canvas.gameObject.GetComponentsInChildren<Collider2D>())
+                if (Accepts(c, layer) && ShapeOverlap.Contains(c.GetWorldShape(), point)) inCanvas.Add(c);
+            inCanvas.Reverse();
+            hits.AddRange(inCanvas);
+        }
+        if (scene.mainCamera is { } camera)
+            foreach (var c in OverlapPointAll(camera.ScreenToWorldPoint(screenPoint), layer))
+                if (Canvas.Of(c.gameObject) is null) hits.Add(c);
+        return hits;
+    }
+
+    /// <summary>The frontmost collider under a screen point (see <see cref="OverlapScreenPointAll"/>), or null.</summary>
+    public Collider2D? OverlapScreenPoint(Vector2 screenPoint, string? layer = null)
+    {
+        var all = OverlapScreenPointAll(screenPoint, layer);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    /// <summary>
     /// The nearest collider along the ray. A collider containing the origin is hit at distance 0,
     /// so a ray of zero direction or length is the point query.
     /// </summary>
