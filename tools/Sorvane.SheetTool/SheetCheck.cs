@@ -141,7 +141,7 @@ public sealed class SheetCheck
         {
             if (c.number != n) Fault(sheet, n, "number", $"is {c.number}; line {n} must hold creature {n} (lookups by line)");
             if (string.IsNullOrWhiteSpace(c.name)) Fault(sheet, n, "name", "empty");
-            if (!colours.Contains(c.type)) Fault(sheet, n, "type", $"\"{c.type}\" is not a colour name");
+            Elements(sheet, n, c.type, c.weak, c.resist);
             if (c.life <= 0) Fault(sheet, n, "life", "must be above 0");
             if (c.atk <= 0) Fault(sheet, n, "atk", "must be above 0");
             if (c.heal < 0) Fault(sheet, n, "heal", "must not be negative");
@@ -161,6 +161,21 @@ public sealed class SheetCheck
         if (starterTypes.Distinct().Count() != starterTypes.Count) Fault(sheet, 5, "type", "starters 5 to 8 must have four different elements");
     }
 
+    /// <summary>Every type, weak and resist is a colour name, and weaknesses follow the element cycle.</summary>
+    private void Elements(Sheet sheet, int n, string type, string weak, string resist)
+    {
+        if (!colours.Contains(type))
+        {
+            Fault(sheet, n, "type", $"\"{type}\" is not a colour name");
+            if (!colours.Contains(weak)) Fault(sheet, n, "weak", $"\"{weak}\" is not a colour name");
+            if (!colours.Contains(resist)) Fault(sheet, n, "resist", $"\"{resist}\" is not a colour name");
+            return;
+        }
+        var weakTo = beats.First(b => b.Value == type).Key;
+        if (weak != weakTo) Fault(sheet, n, "weak", $"a {type} record is weak to {weakTo}, not \"{weak}\"");
+        if (resist != beats[type]) Fault(sheet, n, "resist", $"a {type} record resists {beats[type]}, not \"{resist}\"");
+    }
+
     private void Enemies(List<EnemyInfo?> list, List<SorvaneInfo?> creatures)
     {
         var sheet = Sheet.enemies;
@@ -173,13 +188,7 @@ public sealed class SheetCheck
                 if (e.type != creature.type) Fault(sheet, n, "type", $"\"{e.type}\" differs from creature {e.number}'s \"{creature.type}\"");
                 if (e.kind != creature.kind) Fault(sheet, n, "kind", $"{e.kind} differs from creature {e.number}'s {creature.kind}");
             }
-            if (!colours.Contains(e.type)) Fault(sheet, n, "type", $"\"{e.type}\" is not a colour name");
-            else
-            {
-                var weak = beats.First(b => b.Value == e.type).Key;
-                if (e.weak != weak) Fault(sheet, n, "weak", $"a {e.type} enemy is weak to {weak}, not \"{e.weak}\"");
-                if (e.resist != beats[e.type]) Fault(sheet, n, "resist", $"a {e.type} enemy resists {beats[e.type]}, not \"{e.resist}\"");
-            }
+            Elements(sheet, n, e.type, e.weak, e.resist);
             if (e.hp <= 0) Fault(sheet, n, "hp", "must be above 0");
             if (e.atk <= 0) Fault(sheet, n, "atk", "must be above 0");
             if (e.def <= 0) Fault(sheet, n, "def", "must be above 0 (it divides the attack)");

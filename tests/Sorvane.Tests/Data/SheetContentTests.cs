@@ -68,6 +68,8 @@ public class SheetContentTests
     {
         { "SorvaneInfoJson", 12, "\"number\":12,", "\"number\":13,", "number" },
         { "SorvaneInfoJson", 3, "\"type\":\"Red\"", "\"type\":\"Fire\"", "type" },
+        { "SorvaneInfoJson", 5, "\"resist\":\"Red\"", "\"resist\":\"Purple\"", "resist" },
+        { "SorvaneInfoJson", 6, "\"weak\":\"Blue\"", "\"weak\":\"Green\"", "weak" },
         { "SorvaneInfoJson", 2, "\"passive\":0", "\"passiv\":0", "passiv" },
         { "SorvaneInfoJson", 4, "\"passive\":0", "\"passive\":99", "passive" },
         { "SorvaneInfoJson", 7, "\"kind\":1", "\"kind\":4", "kind" },
