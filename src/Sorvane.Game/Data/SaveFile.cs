@@ -94,7 +94,11 @@ public sealed class SaveFile
         return new SaveLoadResult(fresh, !ok ? unwritableNotice : mainExists ? newSaveNotice : null);
     }
 
-    /// <summary>Writes the record, keeping the current file as the backup first. Throws IOException or UnauthorizedAccessException when the folder cannot be written.</summary>
+    /// <summary>
+    /// Writes the record, keeping the current file as the backup first. Throws IOException or
+    /// UnauthorizedAccessException when the folder cannot be written, or when an unreadable file
+    /// in the way cannot be moved aside.
+    /// </summary>
     public void Write(SaveData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -104,7 +108,7 @@ public sealed class SaveFile
         {
             // Only a file that still reads becomes the backup; anything else is kept aside.
             if (TryRead(path, out _, out var current)) WriteAtomic(backupPath, current);
-            else MoveAside(path);
+            else if (!MoveAside(path)) throw new IOException($"the unreadable {Path.GetFileName(path)} cannot be moved aside, so it is not overwritten");
         }
         WriteAtomic(path, bytes);
     }
@@ -172,7 +176,7 @@ public sealed class SaveFile
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{file}.broken-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{file}.broken-{stamp}-{n}";
+        for (var n = 2; Path.Exists(target); n++) target = $"{file}.broken-{stamp}-{n}";
         try
         {
             File.Move(file, target);

@@ -130,6 +130,25 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_save_is_never_overwritten_even_when_its_aside_name_is_taken()
+    {
+        File.WriteAllBytes(_file.path, SaveFile.Encode(Progress()));
+        var data = _file.Load(new RandomSource(1)).data;
+        var bad = Corrupt("random");
+        File.WriteAllBytes(_file.path, bad);
+        // Folders already holding the names the file would be moved to over the next seconds.
+        var now = DateTime.Now;
+        for (var s = -1; s <= 10; s++)
+            Directory.CreateDirectory($"{_file.path}.broken-{now.AddSeconds(s).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}");
+
+        data.clearLevel = 13;
+        _file.TryWriteRecord(data);
+
+        Assert.Contains(Directory.GetFiles(_dir), f => File.ReadAllBytes(f).AsSpan().SequenceEqual(bad));
+        Assert.Equal(13, SaveFile.Decode(File.ReadAllBytes(_file.path)).clearLevel);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_made_gives_a_notice_and_a_playable_record()
     {
         // A plain file where the folder should be: refused even to root.
