@@ -20,6 +20,9 @@ public sealed class Animator : Component
     private string? _current;
     private float _time;
 
+    // Clip time up to which events have been called in the current state; below 0 before any.
+    private float _eventsDone = -1f;
+
     public float speed { get; set; } = 1f;
 
     /// <summary>The state now playing; null before any state exists.</summary>
@@ -118,10 +121,15 @@ public sealed class Animator : Component
         while (changes < maxChangesPerUpdate && _states[_current!] is { } clip && _time >= clip.duration && ExitOf(_current!) is { } exit)
         {
             var spill = clip.duration <= 0f ? 0f : _time - clip.duration;
+            var leaving = _current;
+            FireEvents(clip, clip.duration);
+            // An event may have moved the machine on already.
+            if (_current != leaving) break;
             clip.sample(gameObject, 1f);
             Enter(exit.to, spill);
             changes++;
         }
+        if (_states[_current!] is { } playing) FireEvents(playing, _time);
         Sample();
     }
 
@@ -148,6 +156,35 @@ public sealed class Animator : Component
     {
         _current = state;
         _time = time;
+        _eventsDone = -1f;
+    }
+
+    /// <summary>Calls the events of the playing clip passed since the last call, up to clip time upTo.</summary>
+    private void FireEvents(AnimatorClip clip, float upTo)
+    {
+        var from = _eventsDone;
+        if (upTo <= from) return;
+        _eventsDone = upTo;
+        if (clip.events.Count == 0) return;
+        var state = _current;
+        var due = new List<(float at, Action<GameObject> callback)>();
+        var d = clip.duration;
+        foreach (var (time, callback) in clip.events)
+        {
+            if (!clip.loop || d <= 0f)
+            {
+                if (time > from && time <= upTo) due.Add((time, callback));
+                continue;
+            }
+            // Every round of a loop: time, time + d, time + 2d, ...
+            var round = from < time ? 0 : (int)MathF.Floor((from - time) / d) + 1;
+            for (var at = time + round * d; at <= upTo; at = time + ++round * d) due.Add((at, callback));
+        }
+        foreach (var (_, callback) in due.OrderBy(e => e.at))
+        {
+            if (_current != state || !isActiveAndEnabled) return;
+            callback(gameObject);
+        }
     }
 
     private void Sample()

@@ -134,4 +134,48 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => anim.AddState("Idle"));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimatorClip("x", -1f, false, (_, _) => { }));
     }
+
+    [Fact]
+    public void Clip_events_fire_once_each_at_their_time_including_the_start_and_the_end()
+    {
+        var t = new UITestScene();
+        var calls = new List<(string name, long frame)>();
+        void Note(string name) => calls.Add((name, t.runtime.time.frameCount));
+        var slide = new AnimatorClip("Out", 0.5f, false, (_, _) => { })
+            .AddEvent(0.5f, _ => Note("end"))
+            .AddEvent(0f, _ => Note("start"))
+            .AddEvent(0.25f, _ => Note("half"));
+        var anim = t.scene.CreateObject("cutIn").AddComponent<Animator>();
+        anim.AddState("Idle").AddState(slide).AddTransition("Idle", "Out", "isOut").AddExitTransition("Out", "Idle");
+        t.Tick();
+        anim.SetTrigger("isOut");
+        var triggeredAt = t.runtime.time.frameCount + 1;
+        t.Tick(60);
+
+        // The trigger's frame plays the clip's first 1/60 s: 0.25 s is reached 14 frames later, the end 29.
+        Assert.Equal(new[] { ("start", triggeredAt), ("half", triggeredAt + 14), ("end", triggeredAt + 29) }, calls);
+        Assert.Equal("Idle", anim.currentStateName);
+    }
+
+    [Fact]
+    public void A_looping_clip_calls_its_event_every_round_and_a_hidden_animator_calls_none()
+    {
+        var t = new UITestScene();
+        var count = 0;
+        var go = t.scene.CreateObject("bob");
+        var anim = go.AddComponent<Animator>();
+        anim.AddState(new AnimatorClip("Bob", 0.2f, true, (_, _) => { }).AddEvent(0.1f, o =>
+        {
+            if (++count == 3) o.SetActive(false);
+        }));
+        anim.speed = 4f;
+        t.Tick(30);
+        Assert.Equal(3, count);
+
+        go.SetActive(true);
+        t.Tick(15);
+        // 0.25 s at four times speed is five rounds.
+        Assert.Equal(8, count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AnimatorClip("x", 1f, false, (_, _) => { }).AddEvent(1.5f, _ => { }));
+    }
 }
