@@ -39,6 +39,8 @@ public static class MainSceneBuilder
         camera.orthographicSize = 8f;
         camera.backgroundColor = new Color(0.07f, 0.06f, 0.12f);
         scene.mainCamera = camera;
+        // The field fills the 9:16 width; taller phones would otherwise cut its sides off.
+        scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
 
         BuildBackdrop(scene, resources);
         BuildWalls(scene);

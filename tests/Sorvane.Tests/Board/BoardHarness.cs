@@ -25,7 +25,7 @@ internal sealed class BoardHarness
 
     public const float Step = 1f / 60f;
 
-    public BoardHarness(bool fill = true, int seed = 1, bool autoplay = false, bool playing = true)
+    public BoardHarness(bool fill = true, int seed = 1, bool autoplay = false, bool playing = true, int screenWidth = 540, int screenHeight = 960)
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-tests");
         var resources = new Resources(dir);
@@ -33,6 +33,7 @@ internal sealed class BoardHarness
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
         log = new MemoryLog();
         runtime = new Runtime(resources, dir, new RandomSource(seed), log, sounds);
+        runtime.screen.SetSize(screenWidth, screenHeight);
         runtime.sceneManager.Register(MainSceneBuilder.sceneName, s =>
         {
             MainSceneBuilder.Build(s, new GameOptions { autoplay = autoplay });

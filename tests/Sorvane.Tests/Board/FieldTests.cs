@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Board;
 using Sorvane.Game.Scenes;
@@ -27,6 +28,21 @@ public class FieldTests
             Assert.InRange(p.X, -MainSceneBuilder.fieldHalfWidth, MainSceneBuilder.fieldHalfWidth);
             Assert.InRange(p.Y, MainSceneBuilder.floorY, MainSceneBuilder.fieldTop);
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(540, 1260)]
+    public void The_whole_field_width_is_in_view_on_tall_screens(int width, int height)
+    {
+        var h = new BoardHarness(fill: false, screenWidth: width, screenHeight: height);
+        var camera = h.scene.mainCamera!;
+
+        Assert.Equal(MainSceneBuilder.fieldHalfWidth, camera.halfExtents.X, 3);
+        var right = camera.WorldToScreenPoint(new Vector2(MainSceneBuilder.fieldHalfWidth - 0.62f, MainSceneBuilder.floorY + 0.62f));
+        Assert.InRange(right.X, 0f, width);
+        Assert.InRange(right.Y, 0f, height);
     }
 
     [Fact]
