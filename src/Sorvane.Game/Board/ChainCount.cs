@@ -34,7 +34,11 @@ public sealed class ChainCount : Component
         }
     }
 
-    public void SetPosition(Vector2 p) => transform.position = new Vector3(p, transform.position.Z);
+    public void SetPosition(Vector2 p)
+    {
+        var second = count1 is { activeSelf: true } ? count1.transform.localPosition.X : 0f;
+        transform.position = new Vector3(InView(p, 0f, second), transform.position.Z);
+    }
 
     public void SetCount(int val)
     {
@@ -71,6 +75,7 @@ public sealed class ChainCount : Component
         if (chain is null) return;
         if (val < 10)
         {
+            p = InView(p, 0f, 0f);
             if (chainList.Count == 0 || chainList[0].activeSelf)
             {
                 var made = Instantiate(chain, Vector3.Zero);
@@ -84,8 +89,27 @@ public sealed class ChainCount : Component
             }
             return;
         }
+        p = InView(p, -DigitSpacing, DigitSpacing);
         if (FreeChainObject() is { } tens) Show(tens, val / 10, new Vector2(p.X - DigitSpacing, p.Y));
         if (FreeChainObject() is { } units) Show(units, val % 10, new Vector2(p.X + DigitSpacing, p.Y));
+    }
+
+    /// <summary>
+    /// The field reaches the screen's sides, so beside a wall the counter's offset from the finger
+    /// would carry digits out of sight: p moves in just far enough that the digits centred from
+    /// p + first to p + last are wholly in view.
+    /// </summary>
+    private Vector2 InView(Vector2 p, float first, float last)
+    {
+        if (scene.mainCamera is not { } camera) return p;
+        var half = (numberImages.FirstOrDefault(s => s is not null)?.size ?? Vector2.Zero) / 2f;
+        var c = camera.transform.position;
+        var e = camera.halfExtents;
+        var minX = c.X - e.X + half.X - first;
+        var maxX = c.X + e.X - half.X - last;
+        var minY = c.Y - e.Y + half.Y;
+        var maxY = c.Y + e.Y - half.Y;
+        return new Vector2(minX <= maxX ? Math.Clamp(p.X, minX, maxX) : p.X, minY <= maxY ? Math.Clamp(p.Y, minY, maxY) : p.Y);
     }
 
     private GameObject? FreeChainObject() => chainList.FirstOrDefault(o => !o.activeSelf && !o.destroyed);

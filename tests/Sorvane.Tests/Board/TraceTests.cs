@@ -2,6 +2,7 @@ using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
+using Sorvane.Game.Scenes;
 
 namespace Sorvane.Tests.Board;
 
@@ -207,6 +208,38 @@ public class TraceTests
         h.Run(0.05f);
 
         Assert.Contains(h.log.lines, l => l.Contains("Null Reference Exception >>> "));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void Counter_and_chain_number_stay_on_screen_beside_the_right_wall(int chain)
+    {
+        var h = Pinned();
+        var counter = h.board.chainCounterClass!;
+        var wallBall = MainSceneBuilder.fieldHalfWidth - 0.62f;
+        var viewRight = h.scene.mainCamera!.halfExtents.X;
+        // Digits the size of the game's own (64 x 88 pixels at 100 a unit).
+        var digit = new Sprite(new Texture2D(64, 88, new byte[64 * 88 * 4]));
+        Array.Fill(counter.numberImages, digit);
+        float RightEdge(GameObject digit) =>
+            digit.transform.position.X + digit.GetComponent<SpriteRenderer>()!.sprite!.size.X / 2f;
+
+        var row = h.Row("Red Red Red");
+        foreach (var (b, i) in row.Select((b, i) => (b, i))) b.transform.position = new Vector3(wallBall - (2 - i) * 1.3f, -4f, 0f);
+        h.Drag(row.ToArray());
+        Assert.True(RightEdge(counter.count!) <= viewRight, $"counter reaches {RightEdge(counter.count!)}");
+
+        counter.SetCount(chain);
+        counter.SetPosition(new Vector2(wallBall + 1f, -3.5f));
+        var shownDigits = chain < 10 ? [counter.count!] : new[] { counter.count!, counter.count1! };
+        Assert.All(shownDigits, d => Assert.True(RightEdge(d) <= viewRight, $"{d.name} reaches {RightEdge(d)}"));
+
+        counter.SetChain(new Vector2(wallBall, -4f), chain);
+        var left = counter.chainList.Where(o => o.activeSelf).OrderBy(o => o.transform.position.X).ToList();
+        Assert.Equal(chain < 10 ? 1 : 2, left.Count);
+        Assert.All(left, d => Assert.True(RightEdge(d) <= viewRight, $"chain digit reaches {RightEdge(d)}"));
+        if (chain >= 10) Assert.Equal(1.4f, left[1].transform.position.X - left[0].transform.position.X, 3);
     }
 
     [Fact]
