@@ -34,12 +34,17 @@ public class FieldTests
     [InlineData(540, 960)]
     [InlineData(540, 1170)]
     [InlineData(540, 1260)]
-    public void The_whole_field_width_is_in_view_on_tall_screens(int width, int height)
+    [InlineData(768, 1024)]
+    public void The_whole_field_and_the_space_below_it_are_in_view_on_every_screen_shape(int width, int height)
     {
         var h = new BoardHarness(fill: false, screenWidth: width, screenHeight: height);
         var camera = h.scene.mainCamera!;
 
-        Assert.Equal(MainSceneBuilder.fieldHalfWidth, camera.halfExtents.X, 3);
+        var view = camera.halfExtents;
+        Assert.True(view.X >= MainSceneBuilder.fieldHalfWidth - 0.001f, $"view {view} cuts off the field's sides");
+        Assert.True(view.Y >= 8f - 0.001f, $"view {view} cuts off the field's floor and the controls below it");
+        // No wider and no taller than needed: one of the two fits exactly.
+        Assert.True(MathF.Abs(view.X - MainSceneBuilder.fieldHalfWidth) < 0.001f || MathF.Abs(view.Y - 8f) < 0.001f, $"view {view}");
         var right = camera.WorldToScreenPoint(new Vector2(MainSceneBuilder.fieldHalfWidth - 0.62f, MainSceneBuilder.floorY + 0.62f));
         Assert.InRange(right.X, 0f, width);
         Assert.InRange(right.Y, 0f, height);
