@@ -36,9 +36,8 @@ public static class MainSceneBuilder
 
         var cameraObj = scene.CreateObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
-        // The field fills the 9:16 width: a taller screen sees more height rather than losing the
-        // field's sides; a wider one keeps the full height, so the controls below stay off the pile.
-        camera.orthographicSize = 8f / MathF.Min(1f, UtilityController.ScreenSizeToScale(scene.runtime.screen));
+        camera.orthographicSize = FieldCameraFit.SizeFor(scene.runtime.screen);
+        cameraObj.AddComponent<FieldCameraFit>().fieldCamera = camera;
         camera.backgroundColor = new Color(0.07f, 0.06f, 0.12f);
         scene.mainCamera = camera;
 

@@ -51,6 +51,15 @@ public class FieldTests
     }
 
     [Fact]
+    public void A_window_that_grows_taller_mid_battle_still_shows_the_whole_field()
+    {
+        var h = new BoardHarness(fill: false);
+        h.runtime.screen.SetSize(540, 1260);
+        h.Run(0.1f);
+        Assert.True(h.scene.mainCamera!.halfExtents.X >= MainSceneBuilder.fieldHalfWidth - 0.001f, $"view {h.scene.mainCamera.halfExtents}");
+    }
+
+    [Fact]
     public void The_shuffle_control_in_the_lower_left_stirs_the_pile_without_starting_a_trace()
     {
         var h = new BoardHarness();
