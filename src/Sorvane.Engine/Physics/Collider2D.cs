@@ -35,9 +35,15 @@ public abstract class Collider2D : Component
         set
         {
             _isTrigger = value;
-            if (fixture is not null) fixture.IsSensor = value;
+            if (fixture is not null) fixture.IsSensor = !pushes;
         }
     }
+
+    /// <summary>
+    /// Whether it takes part in collisions. Colliders on canvas elements are in canvas units, not world
+    /// units, so they only answer queries and never touch world bodies.
+    /// </summary>
+    internal bool pushes => !_isTrigger && Canvas.Of(gameObject) is null;
 
     /// <summary>The surface; when none is set, the rigidbody's material or the default one is used.</summary>
     public PhysicsMaterial2D? sharedMaterial

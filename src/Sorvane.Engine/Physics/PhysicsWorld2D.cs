@@ -287,7 +287,7 @@ public sealed class PhysicsWorld2D : SceneSystem
         link.PushIfMoved();
         var f = link.body.CreateFixture(c.CreateShape(link.body));
         f.Tag = c;
-        f.IsSensor = c.isTrigger;
+        f.IsSensor = !c.pushes;
         c.fixture = f;
         c.attachedRigidbody = rb;
         c.builtScale = c.transform.lossyScale;

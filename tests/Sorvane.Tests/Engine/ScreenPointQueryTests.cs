@@ -53,4 +53,23 @@ public class ScreenPointQueryTests
         Assert.Equal("", Names(stage, 300f, 180f));
         Assert.Equal("Slot", stage.scene.GetSystem<PhysicsWorld2D>().OverlapScreenPoint(new Vector2(378f, 180f))?.name);
     }
+
+    // UI colliders live in canvas units in the same world as the balls: they answer queries but must
+    // never stop a falling body that happens to overlap them in those units.
+    [Fact]
+    public void A_ui_collider_does_not_stop_a_world_body()
+    {
+        var stage = new UITestScene(build: s =>
+        {
+            s.CreateObject("Camera").AddComponent<Camera>();
+            var ball = s.CreateObject("Ball");
+            ball.transform.localPosition = new Vector3(0f, 3f, 0f);
+            ball.AddComponent<Rigidbody2D>();
+            ball.AddComponent<CircleCollider2D>().radius = 0.5f;
+        });
+        AddBox(stage.Rect("Shelf", Vector2.Zero, new Vector2(900f, 1f)));
+        stage.Tick(60);
+        Assert.True(stage.scene.Find("Ball")!.transform.position.Y < -1f, "the ball rests on a UI element");
+        Assert.Equal("Shelf", Names(stage, 270f, 480f));
+    }
 }
