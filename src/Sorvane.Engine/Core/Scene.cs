@@ -35,6 +35,12 @@ public sealed class Scene
     /// <summary>Seconds since this scene became active; routines wait on this clock.</summary>
     public double time { get; private set; }
 
+    /// <summary>
+    /// Frame sums of float steps fall a hair short of whole seconds (3 × 1/60 against 0.05), so
+    /// routine waits, delayed calls and tweens count a time this close as reached.
+    /// </summary>
+    internal const double TimeTolerance = 1e-6;
+
     public Camera? mainCamera { get; set; }
 
     public IReadOnlyList<GameObject> rootObjects => _roots;

@@ -9,7 +9,6 @@ namespace Sorvane.Engine;
 /// </summary>
 public sealed class InvokeScheduler
 {
-    private const double Epsilon = 1e-6;
     private readonly Scene _scene;
     private readonly List<Call> _calls = new();
     private long _nextOrder;
@@ -54,7 +53,7 @@ public sealed class InvokeScheduler
         _calls.RemoveAll(c => c.owner.gameObject.destroyed);
         if (_calls.Count == 0) return;
         var now = _scene.time;
-        var due = _calls.Where(c => c.frame != frame && now + Epsilon >= c.at).OrderBy(c => c.at).ThenBy(c => c.order).ToList();
+        var due = _calls.Where(c => c.frame != frame && now + Scene.TimeTolerance >= c.at).OrderBy(c => c.at).ThenBy(c => c.order).ToList();
         foreach (var call in due)
         {
             // An earlier call of this frame may have cancelled it or destroyed its object.

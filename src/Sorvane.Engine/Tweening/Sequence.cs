@@ -145,9 +145,9 @@ public sealed class Sequence : Tween
             {
                 var (start, tween) = _children[i];
                 var full = tween.fullDuration;
-                if (start + full <= from || start > to + Epsilon || !Alive(tween)) continue;
+                if (start + full <= from || start > to + Scene.TimeTolerance || !Alive(tween)) continue;
                 var at = to - start;
-                tween.SetElapsed(at + Epsilon >= full ? full : Math.Max(at, 0.0), callbacks);
+                tween.SetElapsed(at + Scene.TimeTolerance >= full ? full : Math.Max(at, 0.0), callbacks);
             }
         }
         else if (to < from)
@@ -155,7 +155,7 @@ public sealed class Sequence : Tween
             for (var i = _children.Count - 1; i >= 0; i--)
             {
                 var (start, tween) = _children[i];
-                if (start > from + Epsilon || start + tween.fullDuration <= to || !Alive(tween)) continue;
+                if (start > from + Scene.TimeTolerance || start + tween.fullDuration <= to || !Alive(tween)) continue;
                 tween.GoBack(Math.Max(to - start, 0.0));
             }
         }

@@ -15,9 +15,6 @@ public abstract class Tween
     /// <summary>The easing a tween gets unless it is told otherwise.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
-    /// <summary>Frame sums of 1/60 fall a hair short of whole seconds; same tolerance as the routine clock.</summary>
-    internal const double Epsilon = 1e-6;
-
     private double _elapsed;
     private bool _started;
     private bool _playing = true;
@@ -184,7 +181,7 @@ public abstract class Tween
         _firstStep = false;
         if (!_playing || isComplete) return;
         var next = _elapsed + step;
-        if (next + Epsilon >= fullDuration) next = fullDuration;
+        if (next + Scene.TimeTolerance >= fullDuration) next = fullDuration;
         SetElapsed(next, true);
         if (isComplete && isActive) Kill();
     }
