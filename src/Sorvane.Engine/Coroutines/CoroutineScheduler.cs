@@ -8,8 +8,6 @@ namespace Sorvane.Engine;
 /// </summary>
 public sealed class CoroutineScheduler
 {
-    // Waits compare float frame sums against float durations; this keeps 3 × (1/60) ≥ 0.05.
-    private const double Epsilon = 1e-6;
     private readonly Scene _scene;
     private readonly List<Coroutine> _running = new();
 
@@ -54,27 +52,26 @@ public sealed class CoroutineScheduler
         var now = _scene.time;
         foreach (var c in _running.ToArray())
         {
-            if (c.isDone || c.atEndOfFrame || c.lastFrame == frame || c.owner.gameObject.destroyed) continue;
-            if (now + Epsilon < c.resumeAt) continue;
+            if (!CanStepThisFrame(c)) continue;
+            if (now + Scene.TimeTolerance < c.resumeAt) continue;
             if (c.until is { } condition && !condition()) continue;
             if (c.waitFor is { isDone: false }) continue;
-            c.lastFrame = frame;
-            Step(c);
-            if (c.isDone) ResumeWaiters(c);
+            Resume(c);
         }
         _running.RemoveAll(c => c.isDone);
     }
 
+    private bool CanStepThisFrame(Coroutine c) =>
+        !c.isDone && !c.atEndOfFrame && c.lastFrame != frame && !c.owner.gameObject.destroyed;
+
     // A routine waiting on another goes on in the frame the other ends, not one frame later.
-    private void ResumeWaiters(Coroutine finished)
+    private void Resume(Coroutine c)
     {
+        c.lastFrame = frame;
+        Step(c);
+        if (!c.isDone) return;
         foreach (var w in _running.ToArray())
-        {
-            if (w.waitFor != finished || w.isDone || w.atEndOfFrame || w.lastFrame == frame || w.owner.gameObject.destroyed) continue;
-            w.lastFrame = frame;
-            Step(w);
-            if (w.isDone) ResumeWaiters(w);
-        }
+            if (w.waitFor == c && CanStepThisFrame(w)) Resume(w);
     }
 
     internal void RunEndOfFrame()
