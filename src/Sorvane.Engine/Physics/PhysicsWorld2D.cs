@@ -113,19 +113,11 @@ public sealed class PhysicsWorld2D : SceneSystem
     public List<Collider2D> OverlapScreenPointAll(Vector2 screenPoint, string? layer = null)
     {
         SyncTransforms();
-        var hits = new List<Collider2D>();
-        var canvases = UIDrawList.RootCanvases(scene);
-        for (var i = canvases.Count - 1; i >= 0; i--)
+        var hits = UIDrawList.HitsFrontToBack<Collider2D>(scene, screenPoint, (canvas, point, into) =>
         {
-            var canvas = canvases[i];
-            canvas.Refresh();
-            var point = canvas.ScreenToCanvasPoint(screenPoint);
-            var inCanvas = new List<Collider2D>();
             foreach (var c in canvas.gameObject.GetComponentsInChildren<Collider2D>())
-                if (Accepts(c, layer) && ShapeOverlap.Contains(c.GetWorldShape(), point)) inCanvas.Add(c);
-            inCanvas.Reverse();
-            hits.AddRange(inCanvas);
-        }
+                if (Accepts(c, layer) && ShapeOverlap.Contains(c.GetWorldShape(), point)) into.Add(c);
+        });
         if (scene.mainCamera is { } camera)
             foreach (var c in OverlapPointAll(camera.ScreenToWorldPoint(screenPoint), layer))
                 if (Canvas.Of(c.gameObject) is null) hits.Add(c);

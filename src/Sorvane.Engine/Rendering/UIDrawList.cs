@@ -34,11 +34,27 @@ public sealed class UIDrawList
     }
 
     /// <summary>Active root canvases, back to front.</summary>
-    internal static List<Canvas> RootCanvases(Scene scene)
+    // OrderBy is stable: creation order stays among equal sorting orders.
+    private static List<Canvas> RootCanvases(Scene scene) =>
+        scene.FindObjectsOfType<Canvas>().Where(c => c.rootCanvas == c).OrderBy(c => c.sortingOrder).ToList();
+
+    /// <summary>
+    /// What lies under a screen point on the canvases, front to back: the frontmost canvas first, and
+    /// within a canvas what is drawn later first. collect adds a canvas's hits in hierarchy order.
+    /// </summary>
+    internal static List<T> HitsFrontToBack<T>(Scene scene, Vector2 screenPoint, Action<Canvas, Vector2, List<T>> collect)
     {
-        var list = scene.FindObjectsOfType<Canvas>().Where(c => c.rootCanvas == c).ToList();
-        // OrderBy is stable: creation order stays among equal sorting orders.
-        return list.OrderBy(c => c.sortingOrder).ToList();
+        var hits = new List<T>();
+        var canvases = RootCanvases(scene);
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            canvas.Refresh();
+            var first = hits.Count;
+            collect(canvas, canvas.ScreenToCanvasPoint(screenPoint), hits);
+            hits.Reverse(first, hits.Count - first);
+        }
+        return hits;
     }
 
     private void Visit(GameObject go, Canvas canvas, Matrix3x2 toScreen, Matrix3x2 press, float alpha, RectangleF? clip)

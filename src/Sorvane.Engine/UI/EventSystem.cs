@@ -63,22 +63,8 @@ public sealed class EventSystem : SceneSystem
     protected internal override void OnSceneUnloaded() => _pointer = null;
 
     /// <summary>Every raycast target under a screen point, front to back.</summary>
-    public List<GameObject> RaycastAll(Vector2 screenPoint)
-    {
-        var hits = new List<GameObject>();
-        var canvases = UIDrawList.RootCanvases(scene);
-        for (var i = canvases.Count - 1; i >= 0; i--)
-        {
-            var canvas = canvases[i];
-            canvas.Refresh();
-            var canvasPoint = canvas.ScreenToCanvasPoint(screenPoint);
-            var inCanvas = new List<GameObject>();
-            Collect(canvas.gameObject, canvasPoint, inCanvas);
-            inCanvas.Reverse();
-            hits.AddRange(inCanvas);
-        }
-        return hits;
-    }
+    public List<GameObject> RaycastAll(Vector2 screenPoint) =>
+        UIDrawList.HitsFrontToBack<GameObject>(scene, screenPoint, (canvas, point, into) => Collect(canvas.gameObject, point, into));
 
     private static void Collect(GameObject go, Vector2 canvasPoint, List<GameObject> into)
     {
