@@ -1,4 +1,3 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -29,11 +28,9 @@ public sealed class BoxCollider2D : Collider2D
         // (an entry growing in from nothing) still gives a tiny proper box.
         var scale = transform.lossyScale;
         var half = Vector2.Max(new Vector2(MathF.Abs(_size.X * scale.X), MathF.Abs(_size.Y * scale.Y)) / 2f, new Vector2(MinExtent));
-        var centre = transform.TransformPoint(offset);
-        var turn = Matrix3x2.CreateRotation(transform.eulerAngles.Z * Mathf.Deg2Rad);
+        var outline = WorldShape.Box(transform.TransformPoint(offset), half * 2f, transform.eulerAngles.Z);
         var vertices = new Vertices(4);
-        foreach (var corner in new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y) })
-            vertices.Add(body.GetLocalPoint((centre + Vector2.Transform(corner, turn)).ToAether()));
+        foreach (var corner in outline.corners!) vertices.Add(body.GetLocalPoint(corner.ToAether()));
         return new PolygonShape(vertices, 1f);
     }
 }

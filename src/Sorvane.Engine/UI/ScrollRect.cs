@@ -170,14 +170,12 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     private (Vector2 min, Vector2 max) ContentBounds()
     {
         if (content is null) return view.localRect;
-        var (cMin, cMax) = content.localRect;
-        var m = content.localToWorldMatrix;
         Matrix3x2.Invert(view.localToWorldMatrix, out var toView);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var corner in new[] { cMin, new Vector2(cMin.X, cMax.Y), cMax, new Vector2(cMax.X, cMin.Y) })
+        foreach (var corner in content.GetWorldCorners())
         {
-            var p = Vector2.Transform(Vector2.Transform(corner, m), toView);
+            var p = Vector2.Transform(corner, toView);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
