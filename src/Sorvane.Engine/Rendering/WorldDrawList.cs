@@ -10,6 +10,7 @@ namespace Sorvane.Engine;
 public sealed class WorldDrawList
 {
     private readonly List<WorldDrawItem> _items = new();
+    private readonly List<WorldDrawItem> _unsorted = new();
     private readonly List<int> _order = new();
 
     public IReadOnlyList<WorldDrawItem> items => _items;
@@ -23,7 +24,8 @@ public sealed class WorldDrawList
 
     public void Build(Scene scene)
     {
-        var unsorted = new List<WorldDrawItem>();
+        var unsorted = _unsorted;
+        unsorted.Clear();
         foreach (var r in scene.FindObjectsOfType<Renderer>())
         {
             switch (r)
