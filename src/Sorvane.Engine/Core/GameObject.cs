@@ -87,7 +87,5 @@ public sealed class GameObject
         foreach (var child in transform.children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
-
     public override string ToString() => name;
 }

@@ -10,7 +10,6 @@ public static class Mathf
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static float Clamp01(float v) => Clamp(v, 0f, 1f);
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
-    public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float Sin(float v) => MathF.Sin(v);
     public static float Cos(float v) => MathF.Cos(v);
     public static float Abs(float v) => MathF.Abs(v);

@@ -20,33 +20,14 @@ public sealed class CanvasGroup : Component
     /// <summary>Starts afresh instead of combining with the groups above.</summary>
     public bool ignoreParentGroups { get; set; }
 
-    /// <summary>Opacity of an element after every group from it up to the nearest ignoreParentGroups.</summary>
-    public static float AlphaOf(GameObject go)
-    {
-        var a = 1f;
-        for (var t = go.transform; t is not null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-            {
-                if (!g.enabled) continue;
-                a *= g.alpha;
-                if (g.ignoreParentGroups) return a;
-            }
-        return a;
-    }
-
     /// <summary>Whether the groups around an element let its widgets react.</summary>
-    public static bool InteractableAt(GameObject go) => AllGroupsAllow(go, g => g.interactable);
-
-    /// <summary>Whether the groups around an element let the pointer hit it.</summary>
-    public static bool BlocksRaycastsAt(GameObject go) => AllGroupsAllow(go, g => g.blocksRaycasts);
-
-    private static bool AllGroupsAllow(GameObject go, Func<CanvasGroup, bool> allows)
+    public static bool InteractableAt(GameObject go)
     {
         for (var t = go.transform; t is not null; t = t.parent)
             foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
             {
                 if (!g.enabled) continue;
-                if (!allows(g)) return false;
+                if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }
         return true;

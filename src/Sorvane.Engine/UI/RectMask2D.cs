@@ -20,17 +20,4 @@ public sealed class RectMask2D : Component
         }
         return RectangleF.FromLTRB(minX, minY, maxX, maxY);
     }
-
-    /// <summary>Whether a screen point passes every enabled mask on or above the element.</summary>
-    public static bool PassesMasks(GameObject go, Canvas canvas, System.Numerics.Vector2 screenPoint)
-    {
-        for (var t = go.transform; t is not null; t = t.parent)
-            foreach (var m in t.gameObject.GetComponents<RectMask2D>())
-            {
-                if (!m.enabled) continue;
-                var r = m.ScreenRect(canvas);
-                if (screenPoint.X < r.Left || screenPoint.X > r.Right || screenPoint.Y < r.Top || screenPoint.Y > r.Bottom) return false;
-            }
-        return true;
-    }
 }
