@@ -28,6 +28,17 @@ public class CoroutineTests
 
     private long frame => _driver.runtime.time.frameCount;
 
+    private int _ticks;
+
+    private IEnumerator Count()
+    {
+        while (true)
+        {
+            _ticks++;
+            yield return null;
+        }
+    }
+
     [Fact]
     public void A_wait_for_seconds_ends_on_the_first_frame_at_least_that_long_after()
     {
@@ -176,22 +187,13 @@ public class CoroutineTests
     [Fact]
     public void Deactivating_or_destroying_the_owner_stops_its_routines_for_good()
     {
-        var ticks = 0;
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
         var routine = _host.StartCoroutine(Count());
         _driver.Frames(2);
         _host.gameObject.SetActive(false);
         _driver.Frames(2);
         _host.gameObject.SetActive(true);
         _driver.Frames(2);
-        Assert.Equal(3, ticks);
+        Assert.Equal(3, _ticks);
         Assert.True(routine.isDone);
 
         var other = _driver.Make("Other").AddComponent<Host>();
@@ -199,7 +201,7 @@ public class CoroutineTests
         _driver.scene.Destroy(other.gameObject);
         _driver.Frames(2);
         Assert.True(second.isDone);
-        Assert.Equal(4, ticks);
+        Assert.Equal(4, _ticks);
 
         var sleeping = _driver.Make("Sleeping");
         sleeping.SetActive(false);
@@ -209,22 +211,13 @@ public class CoroutineTests
     [Fact]
     public void A_disabled_component_keeps_its_routines_and_a_stopped_routine_is_done()
     {
-        var ticks = 0;
-        IEnumerator Count()
-        {
-            while (true)
-            {
-                ticks++;
-                yield return null;
-            }
-        }
         var routine = _host.StartCoroutine(Count());
         _host.enabled = false;
         _driver.Frames(2);
-        Assert.Equal(3, ticks);
+        Assert.Equal(3, _ticks);
         _host.StopCoroutine(routine);
         _driver.Frames(2);
-        Assert.Equal(3, ticks);
+        Assert.Equal(3, _ticks);
         Assert.True(routine.isDone);
     }
 
