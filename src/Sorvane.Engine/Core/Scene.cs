@@ -70,20 +70,14 @@ public sealed class Scene
     /// <summary>Builds a copy of a template at a world position, turned about the viewing axis.</summary>
     public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null)
     {
-        _deferDepth++;
-        GameObject go;
-        try
+        GameObject go = null!;
+        Build(s =>
         {
-            go = template.Build(this);
+            go = template.Build(s);
             if (parent is not null) go.transform.SetParent(parent);
             go.transform.position = position;
             go.transform.localRotationZ = rotationZ;
-        }
-        finally
-        {
-            _deferDepth--;
-        }
-        if (_deferDepth == 0 && _live) FlushAwake();
+        });
         return go;
     }
 
