@@ -112,9 +112,9 @@ internal static class CreaturePainter
         var path = body switch
         {
             Body.Round => Symbols.Circle(0, 0, 1),
-            Body.Pear => SKPath.ParseSvgPathData($"M{cx},{top} C{r - 10},{top} {r - 14},{top + h * 0.4f} {r + 4},{top + h * 0.65f} C{r + 14},{bottom} {l - 14},{bottom} {l - 4},{top + h * 0.65f} C{l + 14},{top + h * 0.4f} {l + 10},{top} {cx},{top} Z"),
-            Body.Bean => SKPath.ParseSvgPathData($"M{l - 12},{top + h * 0.5f} C{l - 12},{top + 10} {r + 12},{top + 10} {r + 12},{top + h * 0.5f} C{r + 12},{bottom + 4} {l - 12},{bottom + 4} {l - 12},{top + h * 0.5f} Z"),
-            Body.Drop => SKPath.ParseSvgPathData($"M{cx},{top - 12} C{cx + 20},{top + 18} {r + 6},{top + h * 0.45f} {r + 6},{top + h * 0.66f} C{r + 6},{bottom + 2} {l - 6},{bottom + 2} {l - 6},{top + h * 0.66f} C{l - 6},{top + h * 0.45f} {cx - 20},{top + 18} {cx},{top - 12} Z"),
+            Body.Pear => Symbols.Svg($"M{cx},{top} C{r - 10},{top} {r - 14},{top + h * 0.4f} {r + 4},{top + h * 0.65f} C{r + 14},{bottom} {l - 14},{bottom} {l - 4},{top + h * 0.65f} C{l + 14},{top + h * 0.4f} {l + 10},{top} {cx},{top} Z"),
+            Body.Bean => Symbols.Svg($"M{l - 12},{top + h * 0.5f} C{l - 12},{top + 10} {r + 12},{top + 10} {r + 12},{top + h * 0.5f} C{r + 12},{bottom + 4} {l - 12},{bottom + 4} {l - 12},{top + h * 0.5f} Z"),
+            Body.Drop => Symbols.Svg($"M{cx},{top - 12} C{cx + 20},{top + 18} {r + 6},{top + h * 0.45f} {r + 6},{top + h * 0.66f} C{r + 6},{bottom + 2} {l - 6},{bottom + 2} {l - 6},{top + h * 0.66f} C{l - 6},{top + h * 0.45f} {cx - 20},{top + 18} {cx},{top - 12} Z"),
             _ => Symbols.RoundRect(new SKRect(l - 4, top + 4, r + 4, bottom), 52),
         };
         if (body == Body.Round)
@@ -191,7 +191,7 @@ internal static class CreaturePainter
                 canvas.DrawArc(new SKRect(cx - 14, mouthY - 12, cx + 14, mouthY + 8), 20, 140, false, lineStroke);
                 break;
             case Mouth.Open:
-                using (var mouth = SKPath.ParseSvgPathData($"M{cx - 15},{mouthY - 4} Q{cx},{mouthY - 8} {cx + 15},{mouthY - 4} Q{cx + 12},{mouthY + 20} {cx},{mouthY + 20} Q{cx - 12},{mouthY + 20} {cx - 15},{mouthY - 4} Z"))
+                using (var mouth = Symbols.Svg($"M{cx - 15},{mouthY - 4} Q{cx},{mouthY - 8} {cx + 15},{mouthY - 4} Q{cx + 12},{mouthY + 20} {cx},{mouthY + 20} Q{cx - 12},{mouthY + 20} {cx - 15},{mouthY - 4} Z"))
                 using (var tongue = Ink.Fill(new SKColor(0xFF, 0x70, 0x88)))
                 {
                     canvas.DrawPath(mouth, dark);
@@ -306,7 +306,7 @@ internal static class CreaturePainter
             case Top.Horns when !behind:
                 foreach (var d in new[] { -1f, 1f })
                 {
-                    using var horn = SKPath.ParseSvgPathData($"M{cx + d * 22},{top + 8} Q{cx + d * 40},{top - 40} {cx + d * 62},{top - 44} Q{cx + d * 50},{top - 16} {cx + d * 46},{top + 14} Z");
+                    using var horn = Symbols.Svg($"M{cx + d * 22},{top + 8} Q{cx + d * 40},{top - 40} {cx + d * 62},{top - 44} Q{cx + d * 50},{top - 16} {cx + d * 46},{top + 14} Z");
                     using var bone = Ink.Fill(Ink.Vertical(top - 44, top + 14, SKColors.White, new SKColor(0xE8, 0xD6, 0xB0)));
                     Shape(horn, bone);
                 }
@@ -327,22 +327,22 @@ internal static class CreaturePainter
                     canvas.DrawLine(cx, top + 6, cx, top - 24, stem);
                 foreach (var d in new[] { -1f, 1f })
                 {
-                    using var leaf = SKPath.ParseSvgPathData($"M{cx},{top - 22} Q{cx + d * 18},{top - 52} {cx + d * 46},{top - 40} Q{cx + d * 30},{top - 12} {cx},{top - 22} Z");
+                    using var leaf = Symbols.Svg($"M{cx},{top - 22} Q{cx + d * 18},{top - 52} {cx + d * 46},{top - 40} Q{cx + d * 30},{top - 12} {cx},{top - 22} Z");
                     using var green = Ink.Fill(Ink.Vertical(top - 52, top - 12, new SKColor(0xB8, 0xF5, 0x7A), new SKColor(0x3C, 0xB0, 0x3C)));
                     Shape(leaf, green);
                 }
                 break;
             case Top.Flame when !behind:
-                using (var flame = SKPath.ParseSvgPathData($"M{cx},{top - 54} C{cx + 10},{top - 30} {cx + 34},{top - 20} {cx + 26},{top + 12} L{cx - 26},{top + 12} C{cx - 34},{top - 14} {cx - 18},{top - 20} {cx - 12},{top - 36} C{cx - 6},{top - 24} {cx - 2},{top - 30} {cx},{top - 54} Z"))
+                using (var flame = Symbols.Svg($"M{cx},{top - 54} C{cx + 10},{top - 30} {cx + 34},{top - 20} {cx + 26},{top + 12} L{cx - 26},{top + 12} C{cx - 34},{top - 14} {cx - 18},{top - 20} {cx - 12},{top - 36} C{cx - 6},{top - 24} {cx - 2},{top - 30} {cx},{top - 54} Z"))
                 using (var fire = Ink.Fill(Ink.Vertical(top - 54, top + 12, new SKColor(0xFF, 0xF0, 0x80), new SKColor(0xFF, 0x8A, 0x1E), new SKColor(0xF0, 0x3A, 0x1E))))
                     Shape(flame, fire);
                 break;
             case Top.Fins when behind:
-                using (var fin = SKPath.ParseSvgPathData($"M{cx - 30},{top + 14} Q{cx - 10},{top - 50} {cx + 30},{top - 46} Q{cx + 14},{top - 14} {cx + 30},{top + 14} Z"))
+                using (var fin = Symbols.Svg($"M{cx - 30},{top + 14} Q{cx - 10},{top - 50} {cx + 30},{top - 46} Q{cx + 14},{top - 14} {cx + 30},{top + 14} Z"))
                     Shape(fin, fill);
                 foreach (var d in new[] { -1f, 1f })
                 {
-                    using var side = SKPath.ParseSvgPathData($"M{cx + d * (b.Width / 2 - 4)},{b.Top + b.Height * 0.35f} L{cx + d * (b.Width / 2 + 30)},{b.Top + b.Height * 0.22f} L{cx + d * (b.Width / 2 + 14)},{b.Top + b.Height * 0.55f} Z");
+                    using var side = Symbols.Svg($"M{cx + d * (b.Width / 2 - 4)},{b.Top + b.Height * 0.35f} L{cx + d * (b.Width / 2 + 30)},{b.Top + b.Height * 0.22f} L{cx + d * (b.Width / 2 + 14)},{b.Top + b.Height * 0.55f} Z");
                     Shape(side, fill);
                 }
                 break;
@@ -366,7 +366,7 @@ internal static class CreaturePainter
         {
             var x = b.MidX + d * b.Width * 0.45f;
             var y = b.Top + b.Height * 0.38f;
-            using var wing = SKPath.ParseSvgPathData($"M{x},{y} Q{x + d * 40},{y - 50} {x + d * 62},{y - 30} Q{x + d * 56},{y - 8} {x + d * 44},{y} Q{x + d * 52},{y + 16} {x + d * 36},{y + 26} Q{x + d * 20},{y + 30} {x},{y + 20} Z");
+            using var wing = Symbols.Svg($"M{x},{y} Q{x + d * 40},{y - 50} {x + d * 62},{y - 30} Q{x + d * 56},{y - 8} {x + d * 44},{y} Q{x + d * 52},{y + 16} {x + d * 36},{y + 26} Q{x + d * 20},{y + 30} {x},{y + 20} Z");
             canvas.DrawPath(wing, outline);
             canvas.DrawPath(wing, fill);
         }
@@ -376,7 +376,7 @@ internal static class CreaturePainter
     {
         var x = b.Right - 14;
         var y = b.Bottom - 30;
-        using var tail = SKPath.ParseSvgPathData($"M{x},{y} Q{x + 40},{y} {x + 36},{y - 40} Q{x + 54},{y - 30} {x + 48},{y - 6} Q{x + 40},{y + 22} {x - 6},{y + 16} Z");
+        using var tail = Symbols.Svg($"M{x},{y} Q{x + 40},{y} {x + 36},{y - 40} Q{x + 54},{y - 30} {x + 48},{y - 6} Q{x + 40},{y + 22} {x - 6},{y + 16} Z");
         using var outline = Ink.Stroke(line, stroke * 2);
         using var fill = Ink.Fill(look.palette.shade);
         canvas.DrawPath(tail, outline);

@@ -181,7 +181,7 @@ internal static class MapPainter
             }
             case Feature.Dune:
             {
-                using var dune = SKPath.ParseSvgPathData($"M{p.X - 40 * s},{p.Y} Q{p.X - 6 * s},{p.Y - 34 * s} {p.X + 40 * s},{p.Y} Z");
+                using var dune = Symbols.Svg($"M{p.X - 40 * s},{p.Y} Q{p.X - 6 * s},{p.Y - 34 * s} {p.X + 40 * s},{p.Y} Z");
                 Fill(dune, new SKColor(0xFF, 0xE2, 0xA0), new SKColor(0xD0, 0x92, 0x40));
                 break;
             }
@@ -218,13 +218,13 @@ internal static class MapPainter
             }
             case Feature.Palm:
             {
-                using var trunk = SKPath.ParseSvgPathData($"M{p.X - 3 * s},{p.Y} Q{p.X - 8 * s},{p.Y - 24 * s} {p.X + 2 * s},{p.Y - 44 * s} L{p.X + 8 * s},{p.Y - 42 * s} Q{p.X},{p.Y - 24 * s} {p.X + 5 * s},{p.Y} Z");
+                using var trunk = Symbols.Svg($"M{p.X - 3 * s},{p.Y} Q{p.X - 8 * s},{p.Y - 24 * s} {p.X + 2 * s},{p.Y - 44 * s} L{p.X + 8 * s},{p.Y - 42 * s} Q{p.X},{p.Y - 24 * s} {p.X + 5 * s},{p.Y} Z");
                 Fill(trunk, new SKColor(0xC8, 0x8A, 0x4A), new SKColor(0x8A, 0x58, 0x28));
                 for (var k = 0; k < 5; k++)
                 {
                     var a = (200f + k * 35f) * MathF.PI / 180f;
                     var tip = new SKPoint(p.X + 5 * s + 30 * s * MathF.Cos(a), p.Y - 44 * s + 22 * s * MathF.Sin(a) + 10 * s);
-                    using var frond = SKPath.ParseSvgPathData($"M{p.X + 5 * s},{p.Y - 44 * s} Q{(p.X + 5 * s + tip.X) / 2},{p.Y - 60 * s} {tip.X},{tip.Y} Q{(p.X + tip.X) / 2},{p.Y - 40 * s} {p.X + 5 * s},{p.Y - 44 * s} Z");
+                    using var frond = Symbols.Svg($"M{p.X + 5 * s},{p.Y - 44 * s} Q{(p.X + 5 * s + tip.X) / 2},{p.Y - 60 * s} {tip.X},{tip.Y} Q{(p.X + tip.X) / 2},{p.Y - 40 * s} {p.X + 5 * s},{p.Y - 44 * s} Z");
                     Fill(frond, new SKColor(0x8A, 0xE0, 0x5A), new SKColor(0x2E, 0x90, 0x3A));
                 }
                 break;

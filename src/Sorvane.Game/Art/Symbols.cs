@@ -89,6 +89,9 @@ internal static class Symbols
 
     private static SKPath Gem() => Polygon(new(30, 14), new(70, 14), new(92, 40), new(50, 90), new(8, 40));
 
+    /// <summary>Path data with numbers filled in, written with a decimal point whatever the player's locale.</summary>
+    public static SKPath Svg(FormattableString data) => SKPath.ParseSvgPathData(FormattableString.Invariant(data));
+
     private static SKPath Fit(SKPath path, SKPoint center, float size)
     {
         var s = size / 100f;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using SkiaSharp;
 using Sorvane.Engine;
@@ -148,6 +149,29 @@ public sealed class ArtLibraryTests : IDisposable
             .Select(n => Convert.ToHexString(SHA256.HashData(library.LoadRequired<Sprite>($"SorvaneImage/Image/{n}").texture.pixels)))
             .ToList();
         Assert.Equal(hashes.Count, hashes.Distinct().Count());
+    }
+
+    [Fact]
+    public void Pictures_are_the_same_whatever_the_players_number_format()
+    {
+        // Shapes are written as path data with numbers filled in: a locale with a decimal comma must not break them.
+        var paths = Enumerable.Range(1, 60).Select(n => $"SorvaneImage/Image/{n}")
+            .Concat(Enumerable.Range(1, 7).Select(n => $"Art/UI/AreaMap/{n}")).ToArray();
+        string[] Hashes(string culture)
+        {
+            var before = CultureInfo.CurrentCulture;
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            try
+            {
+                var library = Library();
+                return paths.Select(p => Convert.ToHexString(SHA256.HashData(library.LoadRequired<Sprite>(p).texture.pixels))).ToArray();
+            }
+            finally
+            {
+                CultureInfo.CurrentCulture = before;
+            }
+        }
+        Assert.Equal(Hashes(""), Hashes("de-DE"));
     }
 
     [Theory]
