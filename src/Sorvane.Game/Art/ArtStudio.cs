@@ -5,7 +5,7 @@ using Sorvane.Engine;
 namespace Sorvane.Game.Art;
 
 /// <summary>
-/// Knows every generated picture by its resource path: its size, its scale and its painter.
+/// Knows every generated picture by its resource path: its size and its painter.
 /// Every picture has 100 pixels per world unit, which is one pixel per canvas unit, so UI pictures
 /// are drawn at their size on the 900 x 1600 canvas and look the same size if placed in the world.
 /// </summary>
@@ -38,7 +38,7 @@ internal sealed class ArtStudio
     public Sprite FromFile(byte[] bytes, string path)
     {
         var texture = ArtCanvas.Decode(bytes, path);
-        var pixelsPerUnit = Find(path) is { } entry ? texture.width * entry.pixelsPerUnit / entry.width : worldPixelsPerUnit;
+        var pixelsPerUnit = Find(path) is { } entry ? texture.width * worldPixelsPerUnit / entry.width : worldPixelsPerUnit;
         return new Sprite(texture, pixelsPerUnit, null, path);
     }
 
@@ -47,54 +47,54 @@ internal sealed class ArtStudio
         var parts = path.Split('/');
         return parts switch
         {
-            ["Art", "Ball", "EnhanceBadge"] => World(72, 72, c => JewelPainter.EnhanceBadge(c, new SKPoint(36, 36), 34)),
-            ["Art", "Ball", "Spot"] => World(96, 96, c => JewelPainter.Spot(c, new SKPoint(48, 48), 46)),
-            ["Art", "Ball", var kind] when JewelPainter.kinds.Contains(kind) => World(136, 136, c => JewelPainter.Paint(c, kind, new SKPoint(68, 68), 66)),
-            ["Art", "Effect", "Spark"] => World(64, 64, c => EffectPainter.Spark(c, 64)),
-            ["Art", "Effect", "Orb"] => World(96, 96, c => EffectPainter.Orb(c, 96)),
-            ["Art", "Effect", "Ring"] => World(192, 192, c => EffectPainter.Ring(c, 192)),
-            ["Art", "Effect", "Burst", var kind] when JewelPainter.kinds.Contains(kind) => World(192, 192, c => EffectPainter.Burst(c, kind, 192)),
-            ["Art", "Chain", "Combo"] => World(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
-            ["Art", "Chain", var digit] when Digit(digit) is { } d => World(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
+            ["Art", "Ball", "EnhanceBadge"] => new(72, 72, c => JewelPainter.EnhanceBadge(c, new SKPoint(36, 36), 34)),
+            ["Art", "Ball", "Spot"] => new(96, 96, c => JewelPainter.Spot(c, new SKPoint(48, 48), 46)),
+            ["Art", "Ball", var kind] when JewelPainter.kinds.Contains(kind) => new(136, 136, c => JewelPainter.Paint(c, kind, new SKPoint(68, 68), 66)),
+            ["Art", "Effect", "Spark"] => new(64, 64, c => EffectPainter.Spark(c, 64)),
+            ["Art", "Effect", "Orb"] => new(96, 96, c => EffectPainter.Orb(c, 96)),
+            ["Art", "Effect", "Ring"] => new(192, 192, c => EffectPainter.Ring(c, 192)),
+            ["Art", "Effect", "Burst", var kind] when JewelPainter.kinds.Contains(kind) => new(192, 192, c => EffectPainter.Burst(c, kind, 192)),
+            ["Art", "Chain", "Combo"] => new(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
+            ["Art", "Chain", var digit] when Digit(digit) is { } d => new(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
             ["Art", "UI", .. var rest] => Ui(rest),
-            ["Art", "Message", var name] when SignPainter.messages.ContainsKey(name) => Canvas(760, 200, c => SignPainter.Message(c, typeface, name, 760, 200)),
-            ["Art", "Rank", var rank] when SignPainter.ranks.Contains(rank) => Canvas(240, 240, c => SignPainter.Rank(c, typeface, rank, 240)),
-            ["TypeBadge", var element] when BadgePainter.elements.Contains(element) => Canvas(96, 96, c => BadgePainter.TypeBadge(c, element, 96)),
-            ["Skill", "activeIcon", var name] when name.StartsWith("skill_", StringComparison.Ordinal) && Number(name[6..]) is int n => Canvas(128, 128, c => SkillIconPainter.Active(c, n, 128)),
-            ["Skill", "passiveIcon", var name] when Number(name) is int n => Canvas(128, 128, c => SkillIconPainter.Passive(c, n, 128)),
-            ["SorvaneImage", "Image", var n] when Number(n) is int number and > 0 => Canvas(256, 256, c => CreaturePainter.Paint(c, number, _creatureElement(number), 256)),
+            ["Art", "Message", var name] when SignPainter.messages.ContainsKey(name) => new(760, 200, c => SignPainter.Message(c, typeface, name, 760, 200)),
+            ["Art", "Rank", var rank] when SignPainter.ranks.Contains(rank) => new(240, 240, c => SignPainter.Rank(c, typeface, rank, 240)),
+            ["TypeBadge", var element] when BadgePainter.elements.Contains(element) => new(96, 96, c => BadgePainter.TypeBadge(c, element, 96)),
+            ["Skill", "activeIcon", var name] when name.StartsWith("skill_", StringComparison.Ordinal) && Number(name[6..]) is int n => new(128, 128, c => SkillIconPainter.Active(c, n, 128)),
+            ["Skill", "passiveIcon", var name] when Number(name) is int n => new(128, 128, c => SkillIconPainter.Passive(c, n, 128)),
+            ["SorvaneImage", "Image", var n] when Number(n) is int number and > 0 => new(256, 256, c => CreaturePainter.Paint(c, number, _creatureElement(number), 256)),
             _ => null,
         };
     }
 
     private ArtEntry? Ui(string[] rest) => rest switch
     {
-        ["BootLogo"] => Canvas(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
-        ["TitleLogo"] => Canvas(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
-        ["SubTitleLogo"] => Canvas(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.subTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
-        ["SubSubTitleLogo"] => Canvas(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.subSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
-        ["TapStart"] => Canvas(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
-        ["TitleBall", var kind] when TitlePainter.ballKinds.Contains(kind) => Canvas(150, 150, c => TitlePainter.Ball(c, kind, 150)),
-        ["TitleSphere"] => Canvas(200, 200, c => TitlePainter.Sphere(c, 200)),
-        ["Handle"] => Canvas(120, 150, c => TitlePainter.Handle(c, 120, 150)),
-        ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => Canvas(420, 420, c => TitlePainter.Mascot(c, index, 420)),
-        ["Background", var name] when BackgroundPainter.names.Contains(name) => Canvas(BackgroundPainter.width, BackgroundPainter.height, c => BackgroundPainter.Paint(c, name)),
-        ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.areaCount => Canvas(MapPainter.width, MapPainter.height, c => MapPainter.Paint(c, area)),
-        ["Badge", var name] when SignPainter.badges.ContainsKey(name) => Canvas(200, 64, c => SignPainter.Badge(c, typeface, name, 200, 64)),
-        ["Star"] => Canvas(64, 64, c => SignPainter.Star(c, 64)),
-        ["IconLock"] => Canvas(96, 96, c => SignPainter.Lock(c, 96)),
-        ["Clock"] => Canvas(320, 320, c => SignPainter.Clock(c, 320)),
-        ["ElementBack", var element] when BadgePainter.elements.Contains(element) => Canvas(160, 160, c => BadgePainter.ElementBack(c, element, 160)),
-        ["CutInBand"] => Canvas(900, 360, c => EffectPainter.CutInBand(c, 900, 360)),
-        ["Panel"] => Canvas(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
-        ["Button"] => Canvas(360, 120, c => WidgetPainter.Button(c, 360, 120)),
-        ["ButtonRound"] => Canvas(140, 140, c => WidgetPainter.ButtonRound(c, 140)),
-        ["IconShuffle"] => Canvas(96, 96, c => WidgetPainter.IconShuffle(c, 96)),
-        ["IconPause"] => Canvas(96, 96, c => WidgetPainter.IconPause(c, 96)),
-        ["BarFrame"] => Canvas(600, 48, c => WidgetPainter.BarFrame(c, 600, 48)),
-        ["BarFill"] => Canvas(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
-        ["White"] => Canvas(8, 8, WidgetPainter.White),
-        ["LoadingIcon"] => Canvas(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
+        ["BootLogo"] => new(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
+        ["TitleLogo"] => new(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
+        ["SubTitleLogo"] => new(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.subTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
+        ["SubSubTitleLogo"] => new(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.subSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
+        ["TapStart"] => new(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
+        ["TitleBall", var kind] when TitlePainter.ballKinds.Contains(kind) => new(150, 150, c => TitlePainter.Ball(c, kind, 150)),
+        ["TitleSphere"] => new(200, 200, c => TitlePainter.Sphere(c, 200)),
+        ["Handle"] => new(120, 150, c => TitlePainter.Handle(c, 120, 150)),
+        ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => new(420, 420, c => TitlePainter.Mascot(c, index, 420)),
+        ["Background", var name] when BackgroundPainter.names.Contains(name) => new(BackgroundPainter.width, BackgroundPainter.height, c => BackgroundPainter.Paint(c, name)),
+        ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.areaCount => new(MapPainter.width, MapPainter.height, c => MapPainter.Paint(c, area)),
+        ["Badge", var name] when SignPainter.badges.ContainsKey(name) => new(200, 64, c => SignPainter.Badge(c, typeface, name, 200, 64)),
+        ["Star"] => new(64, 64, c => SignPainter.Star(c, 64)),
+        ["IconLock"] => new(96, 96, c => SignPainter.Lock(c, 96)),
+        ["Clock"] => new(320, 320, c => SignPainter.Clock(c, 320)),
+        ["ElementBack", var element] when BadgePainter.elements.Contains(element) => new(160, 160, c => BadgePainter.ElementBack(c, element, 160)),
+        ["CutInBand"] => new(900, 360, c => EffectPainter.CutInBand(c, 900, 360)),
+        ["Panel"] => new(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
+        ["Button"] => new(360, 120, c => WidgetPainter.Button(c, 360, 120)),
+        ["ButtonRound"] => new(140, 140, c => WidgetPainter.ButtonRound(c, 140)),
+        ["IconShuffle"] => new(96, 96, c => WidgetPainter.IconShuffle(c, 96)),
+        ["IconPause"] => new(96, 96, c => WidgetPainter.IconPause(c, 96)),
+        ["BarFrame"] => new(600, 48, c => WidgetPainter.BarFrame(c, 600, 48)),
+        ["BarFill"] => new(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
+        ["White"] => new(8, 8, WidgetPainter.White),
+        ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
         _ => null,
     };
 
@@ -104,8 +104,4 @@ internal sealed class ArtStudio
     /// <summary>A plain decimal number as the game writes it (no sign, no leading zeros), or null.</summary>
     internal static int? Number(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n.ToString(CultureInfo.InvariantCulture) == text ? n : null;
-
-    private static ArtEntry World(int w, int h, Action<SKCanvas> draw) => new(w, h, worldPixelsPerUnit, draw);
-
-    private static ArtEntry Canvas(int w, int h, Action<SKCanvas> draw) => new(w, h, worldPixelsPerUnit, draw);
 }

@@ -109,22 +109,21 @@ internal static class CreaturePainter
         var top = bottom - h;
         var l = cx - w / 2;
         var r = cx + w / 2;
-        var path = body switch
+        return body switch
         {
-            Body.Round => Symbols.Circle(0, 0, 1),
+            Body.Round => Oval(new SKRect(l - 6, top, r + 6, bottom)),
             Body.Pear => Symbols.Svg($"M{cx},{top} C{r - 10},{top} {r - 14},{top + h * 0.4f} {r + 4},{top + h * 0.65f} C{r + 14},{bottom} {l - 14},{bottom} {l - 4},{top + h * 0.65f} C{l + 14},{top + h * 0.4f} {l + 10},{top} {cx},{top} Z"),
             Body.Bean => Symbols.Svg($"M{l - 12},{top + h * 0.5f} C{l - 12},{top + 10} {r + 12},{top + 10} {r + 12},{top + h * 0.5f} C{r + 12},{bottom + 4} {l - 12},{bottom + 4} {l - 12},{top + h * 0.5f} Z"),
             Body.Drop => Symbols.Svg($"M{cx},{top - 12} C{cx + 20},{top + 18} {r + 6},{top + h * 0.45f} {r + 6},{top + h * 0.66f} C{r + 6},{bottom + 2} {l - 6},{bottom + 2} {l - 6},{top + h * 0.66f} C{l - 6},{top + h * 0.45f} {cx - 20},{top + 18} {cx},{top - 12} Z"),
             _ => Symbols.RoundRect(new SKRect(l - 4, top + 4, r + 4, bottom), 52),
         };
-        if (body == Body.Round)
-        {
-            path.Dispose();
-            using var b = new SKPathBuilder();
-            b.AddOval(new SKRect(l - 6, top, r + 6, bottom), SKPathDirection.Clockwise);
-            return b.Detach();
-        }
-        return path;
+    }
+
+    private static SKPath Oval(SKRect rect)
+    {
+        using var b = new SKPathBuilder();
+        b.AddOval(rect, SKPathDirection.Clockwise);
+        return b.Detach();
     }
 
     private static void Face(SKCanvas canvas, Look look, SKRect b, SKColor line)

@@ -50,6 +50,16 @@ internal static class Ink
         return builder.Detach();
     }
 
+    /// <summary>The path with its corners rounded off to the given radius.</summary>
+    public static SKPath Rounded(SKPath path, float radius)
+    {
+        using var corner = SKPathEffect.CreateCorner(radius);
+        using var paint = new SKPaint { PathEffect = corner, Style = SKPaintStyle.Fill };
+        using var builder = new SKPathBuilder();
+        paint.GetFillPath(path, builder);
+        return builder.Detach();
+    }
+
     public static SKPath Union(params SKPath[] parts)
     {
         using var builder = new SKPath.OpBuilder();

@@ -152,11 +152,7 @@ internal static class JewelPainter
         }
         b.Close();
         using var raw = b.Detach();
-        using var rounded = SKPathEffect.CreateCorner(r * 0.3f);
-        using var shaper = new SKPaint { PathEffect = rounded, Style = SKPaintStyle.Fill };
-        using var shapeBuilder = new SKPathBuilder();
-        shaper.GetFillPath(raw, shapeBuilder);
-        using var shape = shapeBuilder.Detach();
+        using var shape = Ink.Rounded(raw, r * 0.3f);
         using (var body = Ink.Fill(Ink.Radial(new SKPoint(c.X - 0.3f * r, c.Y - 0.35f * r), 1.4f * r, [p.highlight, p.main, p.shade, p.outline], [0f, 0.4f, 0.8f, 1f])))
             canvas.DrawPath(shape, body);
         canvas.Save();

@@ -34,7 +34,6 @@ internal static class LogoPainter
         }
         using var all = Ink.Union(letters.Select(l => l.path).ToArray());
 
-        using (var glow = Ink.Blurred(Ink.Alpha(new SKColor(0xFF, 0xF0, 0xB0), 0.8f), 18f))
         using (var glowStroke = Ink.Stroke(Ink.Alpha(new SKColor(0xFF, 0xF0, 0xB0), 0.7f), 40f))
         {
             glowStroke.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12f);

@@ -54,11 +54,7 @@ internal static class SkillIconPainter
             points[i] = new SKPoint(c.X + r * MathF.Cos(a), c.Y + r * MathF.Sin(a));
         }
         using var sharp = Symbols.Polygon(points);
-        using var corner = SKPathEffect.CreateCorner(r * 0.18f);
-        using var paint = new SKPaint { PathEffect = corner, Style = SKPaintStyle.Fill };
-        using var builder = new SKPathBuilder();
-        paint.GetFillPath(sharp, builder);
-        return builder.Detach();
+        return Ink.Rounded(sharp, r * 0.18f);
     }
 
     /// <summary>A white glyph with a dark outline, r being about half its height.</summary>
@@ -73,13 +69,7 @@ internal static class SkillIconPainter
 
     private static SKPath Shape(Glyph glyph, SKPoint c, float r)
     {
-        SKPath Svg(string data)
-        {
-            var path = SKPath.ParseSvgPathData(data);
-            var m = SKMatrix.CreateScale(r / 50f, r / 50f).PostConcat(SKMatrix.CreateTranslation(c.X - r, c.Y - r));
-            path.Transform(in m);
-            return path;
-        }
+        SKPath Svg(string data) => Symbols.Fit(SKPath.ParseSvgPathData(data), c, r * 2f);
         switch (glyph)
         {
             case Glyph.Sword:

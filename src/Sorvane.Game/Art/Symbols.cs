@@ -92,7 +92,8 @@ internal static class Symbols
     /// <summary>Path data with numbers filled in, written with a decimal point whatever the player's locale.</summary>
     public static SKPath Svg(FormattableString data) => SKPath.ParseSvgPathData(FormattableString.Invariant(data));
 
-    private static SKPath Fit(SKPath path, SKPoint center, float size)
+    /// <summary>Fits a path drawn in a 100 x 100 box into a square of side size around center.</summary>
+    public static SKPath Fit(SKPath path, SKPoint center, float size)
     {
         var s = size / 100f;
         var m = SKMatrix.CreateScale(s, s);

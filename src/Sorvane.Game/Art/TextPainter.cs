@@ -18,7 +18,6 @@ internal static class TextPainter
     /// <summary>Thick dark outline, a white inner line, then the gradient face.</summary>
     public static void Outlined(SKCanvas canvas, SKPath shape, SKColor line, float width, SKShader face)
     {
-        using (var shadow = Ink.Blurred(Ink.Alpha(SKColors.Black, 0.4f), width * 0.3f))
         using (var shadowStroke = Ink.Stroke(Ink.Alpha(SKColors.Black, 0.4f), width))
         {
             canvas.Save();

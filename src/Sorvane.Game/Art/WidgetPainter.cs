@@ -62,14 +62,14 @@ internal static class WidgetPainter
         var c = size / 2f;
         var r = size * 0.3f;
         var oval = new SKRect(c - r, c - r, c + r, c + r);
-        foreach (var (start, color) in new[] { (200f, SKColors.White), (20f, SKColors.White) })
+        foreach (var start in new[] { 200f, 20f })
         {
             using var arc = new SKPathBuilder();
             arc.AddArc(oval, start, 120f);
             using var path = arc.Detach();
             using (var outline = Ink.Stroke(ink, size * 0.2f))
                 canvas.DrawPath(path, outline);
-            using (var line = Ink.Stroke(color, size * 0.11f))
+            using (var line = Ink.Stroke(SKColors.White, size * 0.11f))
                 canvas.DrawPath(path, line);
             var end = (start + 120f) * MathF.PI / 180f;
             var tip = new SKPoint(c + r * MathF.Cos(end), c + r * MathF.Sin(end));
@@ -82,7 +82,7 @@ internal static class WidgetPainter
                 new SKPoint(tip.X - across.X * head * 0.8f - along.X * head * 0.2f, tip.Y - across.Y * head * 0.8f - along.Y * head * 0.2f));
             using (var outline = Ink.Stroke(ink, size * 0.09f))
                 canvas.DrawPath(arrow, outline);
-            using var fill = Ink.Fill(color);
+            using var fill = Ink.Fill(SKColors.White);
             canvas.DrawPath(arrow, fill);
         }
     }

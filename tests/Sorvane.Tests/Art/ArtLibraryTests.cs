@@ -21,81 +21,83 @@ public sealed class ArtLibraryTests : IDisposable
         return resources;
     }
 
-    /// <summary>Every generated path with the pixel size and scale the scenes are laid out for.</summary>
-    public static TheoryData<string, int, int, float> Pictures()
+    /// <summary>Every generated path with the pixel size the scenes are laid out for.</summary>
+    public static TheoryData<string, int, int> Pictures()
     {
-        var data = new TheoryData<string, int, int, float>();
+        var data = new TheoryData<string, int, int>();
         foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal", "Bomb", "Block" })
         {
-            data.Add($"Art/Ball/{kind}", 136, 136, 100f);
-            data.Add($"Art/Effect/Burst/{kind}", 192, 192, 100f);
+            data.Add($"Art/Ball/{kind}", 136, 136);
+            data.Add($"Art/Effect/Burst/{kind}", 192, 192);
         }
-        data.Add("Art/Ball/EnhanceBadge", 72, 72, 100f);
-        data.Add("Art/Ball/Spot", 96, 96, 100f);
-        data.Add("Art/Effect/Spark", 64, 64, 100f);
-        data.Add("Art/Effect/Ring", 192, 192, 100f);
-        for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88, 100f);
-        data.Add("Art/Chain/Combo", 200, 72, 100f);
-        for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256, 100f);
-        data.Add("SorvaneImage/Image/200", 256, 256, 100f);
-        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"TypeBadge/{element}", 96, 96, 100f);
+        data.Add("Art/Ball/EnhanceBadge", 72, 72);
+        data.Add("Art/Ball/Spot", 96, 96);
+        data.Add("Art/Effect/Spark", 64, 64);
+        data.Add("Art/Effect/Ring", 192, 192);
+        for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88);
+        data.Add("Art/Chain/Combo", 200, 72);
+        for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256);
+        data.Add("SorvaneImage/Image/200", 256, 256);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"TypeBadge/{element}", 96, 96);
         for (var n = 0; n <= 12; n++)
         {
-            data.Add($"Skill/activeIcon/skill_{n}", 128, 128, 100f);
-            data.Add($"Skill/passiveIcon/{n}", 128, 128, 100f);
+            data.Add($"Skill/activeIcon/skill_{n}", 128, 128);
+            data.Add($"Skill/passiveIcon/{n}", 128, 128);
         }
-        data.Add("Skill/activeIcon/skill_40", 128, 128, 100f);
-        data.Add("Skill/passiveIcon/40", 128, 128, 100f);
-        data.Add("Art/UI/BootLogo", 640, 360, 100f);
-        data.Add("Art/UI/TitleLogo", 880, 340, 100f);
-        data.Add("Art/UI/SubTitleLogo", 760, 100, 100f);
-        data.Add("Art/UI/SubSubTitleLogo", 700, 76, 100f);
-        data.Add("Art/UI/TapStart", 640, 120, 100f);
-        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150, 100f);
-        data.Add("Art/UI/TitleSphere", 200, 200, 100f);
-        data.Add("Art/UI/Handle", 120, 150, 100f);
-        for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420, 100f);
-        foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600, 100f);
-        for (var n = 1; n <= 7; n++) data.Add($"Art/UI/AreaMap/{n}", 800, 480, 100f);
-        foreach (var name in new[] { "Ready", "Go", "StageClear", "GameOver", "NextTurn" }) data.Add($"Art/Message/{name}", 760, 200, 100f);
-        foreach (var rank in new[] { "D", "C", "B", "A", "S", "SS" }) data.Add($"Art/Rank/{rank}", 240, 240, 100f);
-        foreach (var name in new[] { "Boss", "Clear", "NewRecord", "Bonus", "Absorb", "Rage" }) data.Add($"Art/UI/Badge/{name}", 200, 64, 100f);
-        data.Add("Art/UI/Star", 64, 64, 100f);
-        data.Add("Art/UI/IconLock", 96, 96, 100f);
-        data.Add("Art/UI/Clock", 320, 320, 100f);
-        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/ElementBack/{element}", 160, 160, 100f);
-        data.Add("Art/UI/CutInBand", 900, 360, 100f);
-        data.Add("Art/Effect/Orb", 96, 96, 100f);
-        data.Add("Art/UI/Panel", 600, 400, 100f);
-        data.Add("Art/UI/Button", 360, 120, 100f);
-        data.Add("Art/UI/ButtonRound", 140, 140, 100f);
-        data.Add("Art/UI/IconShuffle", 96, 96, 100f);
-        data.Add("Art/UI/IconPause", 96, 96, 100f);
-        data.Add("Art/UI/BarFrame", 600, 48, 100f);
-        data.Add("Art/UI/BarFill", 600, 48, 100f);
-        data.Add("Art/UI/White", 8, 8, 100f);
-        data.Add("Art/UI/LoadingIcon", 160, 160, 100f);
+        data.Add("Skill/activeIcon/skill_40", 128, 128);
+        data.Add("Skill/passiveIcon/40", 128, 128);
+        data.Add("Art/UI/BootLogo", 640, 360);
+        data.Add("Art/UI/TitleLogo", 880, 340);
+        data.Add("Art/UI/SubTitleLogo", 760, 100);
+        data.Add("Art/UI/SubSubTitleLogo", 700, 76);
+        data.Add("Art/UI/TapStart", 640, 120);
+        foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150);
+        data.Add("Art/UI/TitleSphere", 200, 200);
+        data.Add("Art/UI/Handle", 120, 150);
+        for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420);
+        foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600);
+        for (var n = 1; n <= 7; n++) data.Add($"Art/UI/AreaMap/{n}", 800, 480);
+        foreach (var name in new[] { "Ready", "Go", "StageClear", "GameOver", "NextTurn" }) data.Add($"Art/Message/{name}", 760, 200);
+        foreach (var rank in new[] { "D", "C", "B", "A", "S", "SS" }) data.Add($"Art/Rank/{rank}", 240, 240);
+        foreach (var name in new[] { "Boss", "Clear", "NewRecord", "Bonus", "Absorb", "Rage" }) data.Add($"Art/UI/Badge/{name}", 200, 64);
+        data.Add("Art/UI/Star", 64, 64);
+        data.Add("Art/UI/IconLock", 96, 96);
+        data.Add("Art/UI/Clock", 320, 320);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/ElementBack/{element}", 160, 160);
+        data.Add("Art/UI/CutInBand", 900, 360);
+        data.Add("Art/Effect/Orb", 96, 96);
+        data.Add("Art/UI/Panel", 600, 400);
+        data.Add("Art/UI/Button", 360, 120);
+        data.Add("Art/UI/ButtonRound", 140, 140);
+        data.Add("Art/UI/IconShuffle", 96, 96);
+        data.Add("Art/UI/IconPause", 96, 96);
+        data.Add("Art/UI/BarFrame", 600, 48);
+        data.Add("Art/UI/BarFill", 600, 48);
+        data.Add("Art/UI/White", 8, 8);
+        data.Add("Art/UI/LoadingIcon", 160, 160);
         return data;
     }
 
+    public static TheoryData<string> PicturePaths() => new(Pictures().Select(row => (string)row[0]));
+
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void Every_path_gives_a_visible_picture_of_its_size(string path, int width, int height, float pixelsPerUnit)
+    public void Every_path_gives_a_visible_picture_of_its_size(string path, int width, int height)
     {
         var sprite = Library().Load<Sprite>(path);
         Assert.NotNull(sprite);
         Assert.Equal((width, height), (sprite.texture.width, sprite.texture.height));
-        Assert.Equal(pixelsPerUnit, sprite.pixelsPerUnit);
+        // One pixel per canvas unit, a hundred per world unit, for every picture.
+        Assert.Equal(100f, sprite.pixelsPerUnit);
         Assert.Equal(path, sprite.name);
         var opaque = OpaqueShare(sprite.texture);
         Assert.InRange(opaque, 0.05, 1.0);
     }
 
     [Theory]
-    [MemberData(nameof(Pictures))]
-    public void A_path_drawn_twice_gives_the_same_pixels(string path, int width, int height, float pixelsPerUnit)
+    [MemberData(nameof(PicturePaths))]
+    public void A_path_drawn_twice_gives_the_same_pixels(string path)
     {
-        _ = (width, height, pixelsPerUnit);
         var first = Library().LoadRequired<Sprite>(path).texture.pixels;
         var second = Library().LoadRequired<Sprite>(path).texture.pixels;
         Assert.Equal(SHA256.HashData(first), SHA256.HashData(second));
