@@ -41,7 +41,7 @@ internal sealed class DrumKit
         var n = (int)(0.24f * sr);
         var s = new float[n];
         var lp = 0f;
-        var a = 1f - MathF.Exp(-Synth.TwoPi * 1800f / sr);
+        var a = Synth.LowPass(1800f, sr);
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)sr;
@@ -59,7 +59,7 @@ internal sealed class DrumKit
         var n = (int)(seconds * sr);
         var s = new float[n];
         var lp = 0f;
-        var a = 1f - MathF.Exp(-Synth.TwoPi * 6500f / sr);
+        var a = Synth.LowPass(6500f, sr);
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)sr;

@@ -23,13 +23,15 @@ internal sealed record Instrument(
         var total = length + releaseS;
         var freq = Synth.MidiToHz(midiNote);
         var dt = freq / sr;
-        var lpA = cutoff > 0f ? 1f - MathF.Exp(-Synth.TwoPi * cutoff / sr) : 1f;
+        var lpA = cutoff > 0f ? Synth.LowPass(cutoff, sr) : 1f;
         var vibDelay = (int)(0.18f * sr);
         float phase = 0f, phase2 = 0.37f, modPhase = 0f, lp = 0f;
         var level = gain * velocity;
         // FM brightness falls away exponentially; a running product is far cheaper than Exp per sample.
-        var fmIndex = wave == Waveform.EPiano ? 1.6f : 2.2f;
-        var fmFall = MathF.Exp(-1f / ((wave == Waveform.EPiano ? 0.25f : 0.12f) * sr));
+        var ePiano = wave == Waveform.EPiano;
+        var fmIndex = ePiano ? 1.6f : 2.2f;
+        var fmFall = MathF.Exp(-1f / ((ePiano ? 0.25f : 0.12f) * sr));
+        var modRatio = ePiano ? 1f : 3.5f;
         var vibInc = 5.5f / sr;
         var vibPhase = 0f;
         for (var i = 0; i < total; i++)
@@ -56,22 +58,12 @@ internal sealed record Instrument(
                     phase2 += step * 1.006f;
                     if (phase2 >= 1f) phase2 -= 1f;
                     break;
-                case Waveform.EPiano:
-                {
+                default: // EPiano, Bell: a sine frequency-modulated at modRatio
                     v = MathF.Sin(Synth.TwoPi * phase + fmIndex * MathF.Sin(Synth.TwoPi * modPhase));
                     fmIndex *= fmFall;
-                    modPhase += step;
+                    modPhase += step * modRatio;
                     if (modPhase >= 1f) modPhase -= 1f;
                     break;
-                }
-                default:
-                {
-                    v = MathF.Sin(Synth.TwoPi * phase + fmIndex * MathF.Sin(Synth.TwoPi * modPhase));
-                    fmIndex *= fmFall;
-                    modPhase += step * 3.5f;
-                    if (modPhase >= 1f) modPhase -= 1f;
-                    break;
-                }
             }
             phase += step;
             if (phase >= 1f) phase -= 1f;

@@ -52,7 +52,7 @@ internal static class SoundEffects
         {
             var t = i / (float)sampleRate;
             var cutoff = 300f + 6000f * MathF.Exp(-t / 0.05f);
-            lp += (1f - MathF.Exp(-Synth.TwoPi * cutoff / sampleRate)) * (noise.Next() - lp);
+            lp += Synth.LowPass(cutoff, sampleRate) * (noise.Next() - lp);
             thump += (50f + 110f * MathF.Exp(-t / 0.03f)) / sampleRate;
             var attack = MathF.Min(1f, t / 0.0015f);
             b.Add(i, attack * (0.9f * lp * MathF.Exp(-t / 0.07f) + 0.6f * MathF.Sin(Synth.TwoPi * thump) * MathF.Exp(-t / 0.06f)));
@@ -71,7 +71,7 @@ internal static class SoundEffects
         {
             var t = i / (float)sampleRate;
             var cutoff = 150f + 3500f * MathF.Exp(-t / 0.12f);
-            lp += (1f - MathF.Exp(-Synth.TwoPi * cutoff / sampleRate)) * (noise.Next() - lp);
+            lp += Synth.LowPass(cutoff, sampleRate) * (noise.Next() - lp);
             rumble += (35f + 70f * MathF.Exp(-t / 0.08f)) / sampleRate;
             var crackle = t < 0.6f && noise.Chance(0.004f) ? noise.Next() * 1.5f * (1f - t / 0.6f) : 0f;
             var attack = MathF.Min(1f, t / 0.002f);

@@ -42,15 +42,16 @@ internal static class Synth
     /// <summary>Attack, decay to sustain while held, then release; time in samples.</summary>
     public static float Adsr(int i, int held, int attack, int decay, float sustain, int release)
     {
-        float level;
-        if (i < attack) level = i / (float)attack;
-        else if (i < attack + decay) level = 1f - (1f - sustain) * (i - attack) / decay;
-        else level = sustain;
-        if (i < held) return level;
-        var atRelease = held < attack ? held / (float)attack
-            : held < attack + decay ? 1f - (1f - sustain) * (held - attack) / decay
-            : sustain;
+        if (i < held) return HeldLevel(i, attack, decay, sustain);
         var r = i - held;
-        return r >= release ? 0f : atRelease * (1f - r / (float)release);
+        return r >= release ? 0f : HeldLevel(held, attack, decay, sustain) * (1f - r / (float)release);
     }
+
+    private static float HeldLevel(int i, int attack, int decay, float sustain) =>
+        i < attack ? i / (float)attack
+        : i < attack + decay ? 1f - (1f - sustain) * (i - attack) / decay
+        : sustain;
+
+    /// <summary>The smoothing factor of a one-pole low-pass at a cut-off frequency.</summary>
+    public static float LowPass(float cutoff, int sampleRate) => 1f - MathF.Exp(-TwoPi * cutoff / sampleRate);
 }
