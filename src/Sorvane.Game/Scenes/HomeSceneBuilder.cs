@@ -31,8 +31,6 @@ public static class HomeSceneBuilder
         (new Vector3(2.75f, -5.1f, 0f), new Vector3(7.5f, -5.1f, 0f), Ease.OutBack, 3.0f, 1),
     };
 
-    public static void Build(Scene scene) => Build(scene, new GameOptions());
-
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.runtime.resources;

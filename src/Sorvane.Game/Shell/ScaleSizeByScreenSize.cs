@@ -8,9 +8,8 @@ public sealed class ScaleSizeByScreenSize : Component
 {
     protected override void Awake()
     {
-        var screen = runtime.screen;
-        if ((float)screen.width / screen.height >= 0.5625f) return;
-        var f = UtilityController.ScreenSizeToScale(screen);
+        var f = UtilityController.ScreenSizeToScale(runtime.screen);
+        if (f >= 1f) return;
         var s = transform.localScale;
         transform.localScale = new Vector3(s.X * f, s.Y * f, 1f);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Sorvane.Engine;
+using Sorvane.Game.Audio;
 
 namespace Sorvane.Game.Shell;
 
@@ -11,7 +12,7 @@ namespace Sorvane.Game.Shell;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string bgmPathPrefix = "BGM/";
+    public const string bgmPathPrefix = SoundLibrary.bgmPrefix;
     public const int bgmCount = 5;
     public const float fadeOutInterval = 0.05f;
 
