@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sorvane.Engine;
+using Sorvane.Game.Audio;
 
 namespace Sorvane.Desktop;
 
@@ -109,7 +110,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        var wav = WavFile.Encode(clip.samples, clip.sampleRate, clip.channels);
+        var wav = WavFile.Write(clip);
         // The music decoder reads straight from this memory for as long as the stream lives.
         var native = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(native, wav.Length));

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Sorvane.Desktop;
 using Sorvane.Engine;
+using Sorvane.Game.Audio;
 
 namespace Sorvane.Tests.Desktop;
 
@@ -132,7 +133,7 @@ public sealed class DrawingGeometryTests
     public void Wav_files_carry_the_pcm_after_a_canonical_header()
     {
         short[] pcm = [0, 1000, -1000, short.MaxValue, short.MinValue, 7];
-        var wav = WavFile.Encode(pcm, 22050, 2);
+        var wav = WavFile.Write(new AudioClip("music", pcm, 22050, 2));
         Assert.Equal("RIFF", Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
         Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(wav, 8, 8));
