@@ -102,7 +102,8 @@ public sealed unsafe class FontCache : IDisposable
         foreach (var f in _retired) Raylib.UnloadFont(f);
         _retired.Clear();
         _frame++;
-        foreach (var (size, atlas) in _atlases.ToArray())
+        // Removing entries while enumerating a Dictionary is allowed, so no copy is made each frame.
+        foreach (var (size, atlas) in _atlases)
         {
             if (_frame - atlas.lastUsed < UnusedFramesBeforeFree) continue;
             if (atlas.font is { } f) Raylib.UnloadFont(f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sorvane.Engine;
 using EngineColor = Sorvane.Engine.Color;
@@ -18,8 +19,13 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
 
+    // The unit square's corners in fan order, and texture coordinates that show the picture upright on it.
+    private static readonly Vector2[] Square = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+    private static readonly Vector2[] Upright = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+
     private readonly WorldDrawList _world = new();
     private readonly UIDrawList _ui = new();
+    private readonly List<(int codepoint, float x)> _glyphs = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _additive;
 
@@ -90,9 +96,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var br = Vector2.Transform(new Vector2(max.X, min.Y), m);
         var texture = item.sprite is { } s ? textures.Get(s.texture) : textures.dot;
         var (u0, u1) = item.flipX ? (1f, 0f) : (0f, 1f);
-        Span<Vector2> unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         Span<Vector2> uv = [new(u0, 1), new(u1, 1), new(u1, 0), new(u0, 0)];
-        Polygon(texture, bl, br, tl, unit, uv, item.color);
+        Polygon(texture, bl, br, tl, Square, uv, item.color);
     }
 
     private void DrawLine(Vector2 a, Vector2 b, float width, EngineColor color)
@@ -100,14 +105,11 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var along = b - a;
         if (along.LengthSquared() < 1e-6f) return;
         var n = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (width / 2f);
-        Span<Vector2> unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        Span<Vector2> uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        Polygon(textures.white, a - n, b - n, a + n, unit, uv, color);
+        Polygon(textures.white, a - n, b - n, a + n, Square, Square, color);
         // Round ends, so a chain of segments joins without notches.
-        Span<Vector2> cap = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         var r = width / 2f;
         foreach (var end in (ReadOnlySpan<Vector2>)[a, b])
-            Polygon(textures.disc, end + new Vector2(-r, r), end + new Vector2(r, r), end + new Vector2(-r, -r), cap, cap, color);
+            Polygon(textures.disc, end + new Vector2(-r, r), end + new Vector2(r, r), end + new Vector2(-r, -r), Square, Square, color);
     }
 
     private void DrawUIItem(in UIDrawItem item)
@@ -124,17 +126,16 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
             case Image.Type.Filled when item.fillAmount < 1f:
                 var fan = FillGeometry.Fan(item.fillMethod, item.fillOrigin, item.fillClockwise, item.fillAmount);
                 if (fan.Count < 3) return;
-                var points = fan.ToArray();
-                var uv = points.Select(p => new Vector2(p.X, 1f - p.Y)).ToArray();
+                var points = CollectionsMarshal.AsSpan(fan);
+                Span<Vector2> uv = stackalloc Vector2[points.Length];
+                for (var i = 0; i < points.Length; i++) uv[i] = new Vector2(points[i].X, 1f - points[i].Y);
                 Polygon(texture, item.bottomLeft, item.bottomRight, item.topLeft, points, uv, item.color);
                 break;
             case Image.Type.Sliced when item.sprite is { } sliced && item.border != Vector4.Zero:
                 DrawSliced(texture, sliced, item);
                 break;
             default:
-                Span<Vector2> unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-                Span<Vector2> flat = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
-                Polygon(texture, item.bottomLeft, item.bottomRight, item.topLeft, unit, flat, item.color);
+                Polygon(texture, item.bottomLeft, item.bottomRight, item.topLeft, Square, Upright, item.color);
                 if (item.glowStrength > 0f) Glow(texture, item);
                 break;
         }
@@ -146,10 +147,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var c = item.center;
         var k = 1f + 0.12f * Math.Clamp(item.glowStrength, 0f, 1f);
         Vector2 Grow(Vector2 p) => c + (p - c) * k;
-        Span<Vector2> unit = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
-        Span<Vector2> flat = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
         _additive = true;
-        Polygon(texture, Grow(item.bottomLeft), Grow(item.bottomRight), Grow(item.topLeft), unit, flat,
+        Polygon(texture, Grow(item.bottomLeft), Grow(item.bottomRight), Grow(item.topLeft), Square, Upright,
             item.color with { a = item.color.a * Math.Clamp(item.glowStrength, 0f, 1f) });
         _additive = false;
     }
@@ -163,12 +162,12 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         // Borders wider than the element shrink together rather than overlap.
         var kx = b.X + b.Z > w ? w / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > h ? h / (b.Y + b.W) : 1f;
-        float[] xs = [0f, b.X * kx / w, 1f - b.Z * kx / w, 1f];
-        float[] ys = [0f, b.Y * ky / h, 1f - b.W * ky / h, 1f];
+        Span<float> xs = [0f, b.X * kx / w, 1f - b.Z * kx / w, 1f];
+        Span<float> ys = [0f, b.Y * ky / h, 1f - b.W * ky / h, 1f];
         var tb = sprite.border;
         float tw = sprite.texture.width, th = sprite.texture.height;
-        float[] us = [0f, tb.X / tw, 1f - tb.Z / tw, 1f];
-        float[] vs = [1f, 1f - tb.Y / th, tb.W / th, 0f];
+        Span<float> us = [0f, tb.X / tw, 1f - tb.Z / tw, 1f];
+        Span<float> vs = [1f, 1f - tb.Y / th, tb.W / th, 0f];
         for (var j = 0; j < 3; j++)
             for (var i = 0; i < 3; i++)
             {
@@ -197,29 +196,37 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
             var line = lines[i];
             var origin = TextLayout.LineOrigin(item.alignment, size, line.width, i, lines.Count, lineHeight);
             origin.Y += (lineHeight - item.fontSize) / 2f;
-            if (item.shadow) DrawLine(font, line.text, origin + d, item.fontSize, scale, item.shadowColor, item.color.a);
+            PlaceGlyphs(font, line.text, scale);
+            if (item.shadow) DrawGlyphs(font, origin + d, item.fontSize, item.shadowColor, item.color.a);
             if (item.outline)
             {
                 var o = new Vector2(MathF.Max(1f, MathF.Abs(d.X)), MathF.Max(1f, MathF.Abs(d.Y)));
                 for (var dy = -1; dy <= 1; dy++)
                     for (var dx = -1; dx <= 1; dx++)
                         if (dx != 0 || dy != 0)
-                            DrawLine(font, line.text, origin + new Vector2(dx * o.X, dy * o.Y), item.fontSize, scale, item.outlineColor, item.color.a);
+                            DrawGlyphs(font, origin + new Vector2(dx * o.X, dy * o.Y), item.fontSize, item.outlineColor, item.color.a);
             }
-            DrawLine(font, line.text, origin, item.fontSize, scale, item.color, 1f);
+            DrawGlyphs(font, origin, item.fontSize, item.color, 1f);
         }
         Rlgl.PopMatrix();
     }
 
-    private void DrawLine(Font font, string text, Vector2 at, float fontSize, float scale, EngineColor color, float alpha)
+    /// <summary>Where each drawn character of a line sits, measured once for all its passes (shadow, outline, face).</summary>
+    private void PlaceGlyphs(Font font, string text, float scale)
     {
-        var tint = ToRay(color with { a = color.a * alpha });
-        var x = at.X;
+        _glyphs.Clear();
+        var x = 0f;
         foreach (var r in text.EnumerateRunes())
         {
-            if (r.Value != ' ' && fonts.Has(r)) Raylib.DrawTextCodepoint(font, r.Value, new Vector2(x, at.Y), fontSize, tint);
+            if (r.Value != ' ' && fonts.Has(r)) _glyphs.Add((r.Value, x));
             x += fonts.Advance(font, r) * scale;
         }
+    }
+
+    private void DrawGlyphs(Font font, Vector2 at, float fontSize, EngineColor color, float alpha)
+    {
+        var tint = ToRay(color with { a = color.a * alpha });
+        foreach (var (codepoint, x) in _glyphs) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(at.X + x, at.Y), fontSize, tint);
     }
 
     /// <summary>
