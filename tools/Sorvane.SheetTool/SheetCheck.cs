@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Common;
+using Sorvane.Game.Board;
 using Sorvane.Game.Data;
 
 namespace Sorvane.SheetTool;
@@ -12,8 +13,6 @@ namespace Sorvane.SheetTool;
 /// </summary>
 public sealed class SheetCheck
 {
-    public static readonly string[] colours = ["Blue", "Red", "Green", "White", "Orange"];
-
     // Water beats fire, fire beats wind, wind beats cloud, cloud beats thunder, thunder beats water.
     private static readonly Dictionary<string, string> beats = new()
     {
@@ -67,28 +66,26 @@ public sealed class SheetCheck
                 faults.Add(new SheetFault(sheet.sourceFile, 0, null, $"packaged resource {file} is missing; run encode"));
                 continue;
             }
-            var source = Sheet.PackagedText(File.ReadAllText(sheet.SourcePath(sheetsDir)));
-            string packaged;
+            var source = Sheet.PackagedText(File.ReadAllText(sheet.SourcePath(sheetsDir))).Split('\n');
+            string[] packaged;
             try
             {
-                packaged = Sorvane.Game.UtilityController.EncodeByteArrayToString(Sorvane.Game.UtilityController.DecodeAES(File.ReadAllBytes(file)));
+                packaged = SheetLoader.DecodeLines(file, File.ReadAllBytes(file));
             }
-            catch (System.Security.Cryptography.CryptographicException e)
+            catch (SheetLoadException e)
             {
-                faults.Add(new SheetFault(sheet.sourceFile, 0, null, $"packaged resource {file} cannot be deciphered: {e.Message}"));
+                faults.Add(new SheetFault(sheet.sourceFile, 0, null, $"packaged resource {file} {e.reason}"));
                 continue;
             }
-            if (packaged != source)
+            if (!packaged.SequenceEqual(source))
                 faults.Add(new SheetFault(sheet.sourceFile, FirstDifferentLine(source, packaged), null,
                     $"packaged resource {file} differs from the source; run encode"));
         }
         return faults;
     }
 
-    private static int FirstDifferentLine(string a, string b)
+    private static int FirstDifferentLine(string[] x, string[] y)
     {
-        var x = a.Split('\n');
-        var y = b.Split('\n');
         for (var i = 0; i < Math.Max(x.Length, y.Length); i++)
             if (i >= x.Length || i >= y.Length || x[i] != y[i]) return i + 1;
         return 0;
@@ -107,18 +104,19 @@ public sealed class SheetCheck
         {
             var n = i + 1;
             var line = lines[i];
+            var json = line.Trim(',');
             T? record = null;
             if (line.Contains('\r')) Fault(sheet, n, null, "carriage return in the line (lines end in \"\\n\" only)");
-            if (line.Trim(',').Trim().Length == 0) Fault(sheet, n, null, "blank line (every line must be a record)");
+            if (json.Trim().Length == 0) Fault(sheet, n, null, "blank line (every line must be a record)");
             else
             {
                 try
                 {
-                    using var doc = JsonDocument.Parse(line.Trim(','));
+                    using var doc = JsonDocument.Parse(json);
                     if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
                     foreach (var p in doc.RootElement.EnumerateObject())
                         if (!known.Contains(p.Name)) Fault(sheet, n, p.Name, "unknown key (misspelt field?)");
-                    record = create(line.Trim(','));
+                    record = create(json);
                 }
                 catch (JsonException e)
                 {
@@ -164,11 +162,11 @@ public sealed class SheetCheck
     /// <summary>Every type, weak and resist is a colour name, and weaknesses follow the element cycle.</summary>
     private void Elements(Sheet sheet, int n, string type, string weak, string resist)
     {
-        if (!colours.Contains(type))
+        if (!BallKindName.colours.Contains(type))
         {
             Fault(sheet, n, "type", $"\"{type}\" is not a colour name");
-            if (!colours.Contains(weak)) Fault(sheet, n, "weak", $"\"{weak}\" is not a colour name");
-            if (!colours.Contains(resist)) Fault(sheet, n, "resist", $"\"{resist}\" is not a colour name");
+            if (!BallKindName.colours.Contains(weak)) Fault(sheet, n, "weak", $"\"{weak}\" is not a colour name");
+            if (!BallKindName.colours.Contains(resist)) Fault(sheet, n, "resist", $"\"{resist}\" is not a colour name");
             return;
         }
         var weakTo = beats.First(b => b.Value == type).Key;
@@ -266,7 +264,7 @@ public sealed class SheetCheck
             if (string.IsNullOrWhiteSpace(m.content)) Fault(sheet, n, "content", "empty");
             if (m.kind is < 0 or > 2) { Fault(sheet, n, "kind", $"{m.kind} is not a MissionKind (0-2); it could never be cleared"); continue; }
             if (m.kind != 1 && m.value < 3) Fault(sheet, n, "value", $"{m.value}: a removal always holds at least 3 balls");
-            if (m.kind != 0 && !colours.Contains(m.type)) Fault(sheet, n, "type", $"\"{m.type}\" is not a colour name");
+            if (m.kind != 0 && !BallKindName.colours.Contains(m.type)) Fault(sheet, n, "type", $"\"{m.type}\" is not a colour name");
         }
         for (var kind = 0; kind <= 2; kind++)
             if (!list.Any(m => m?.kind == kind)) Fault(sheet, 0, "kind", $"no mission of kind {kind}");
