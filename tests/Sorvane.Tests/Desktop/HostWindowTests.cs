@@ -12,22 +12,24 @@ public sealed class HostWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private (int code, SKBitmap? shot, string stderr) RunProbe(Action<Runtime> install, params string[] extra)
-    {
-        var shot = Path.Combine(_dir, "shot.png");
-        var err = new StringWriter();
-        string[] args = ["--data-dir", _dir, "--screenshot", shot, "--at", "0.5", .. extra];
-        var code = Program.Run(args, TextWriter.Null, err,
+    /// <summary>The real host in a window, with the probe scene as its first scene.</summary>
+    private static int Launch(string[] args, Action<Runtime> install) =>
+        Program.Run(args, TextWriter.Null, TextWriter.Null,
             (rt, _) => install(rt),
             (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
             (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
-        return (code, File.Exists(shot) ? SKBitmap.Decode(shot) : null, err.ToString());
+
+    private (int code, SKBitmap? shot) RunProbe(Action<Runtime> install)
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var code = Launch(["--data-dir", _dir, "--screenshot", shot, "--at", "0.5"], install);
+        return (code, File.Exists(shot) ? SKBitmap.Decode(shot) : null);
     }
 
     [DisplayFact]
     public void Screenshot_shows_world_through_the_camera_and_the_canvas_on_top()
     {
-        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt));
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt));
         Assert.Equal(0, code);
         Assert.NotNull(shot);
         using var png = shot;
@@ -46,7 +48,7 @@ public sealed class HostWindowTests : IDisposable
     [DisplayFact]
     public void A_character_the_font_lacks_leaves_the_rest_of_the_text_intact()
     {
-        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s => s.Find("Label")!.GetComponent<Text>()!.text = "★♪→×÷①😀〜「」Ａ０ｶ龍鬱"));
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s => s.Find("Label")!.GetComponent<Text>()!.text = "★♪→×÷①😀〜「」Ａ０ｶ龍鬱"));
         Assert.Equal(0, code);
         using var png = shot!;
         // The label's rectangle ends 180 px from the top; nothing may land below it, but for the line at 231..249.
@@ -62,7 +64,7 @@ public sealed class HostWindowTests : IDisposable
     [DisplayFact]
     public void Radial_fills_and_sliced_borders_land_where_the_canvas_puts_them()
     {
-        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s =>
         {
             var canvas = s.Find("Canvas")!.transform;
             // A quarter clockwise from the top: only the top right quadrant shows.
@@ -110,7 +112,7 @@ public sealed class HostWindowTests : IDisposable
     [DisplayFact]
     public void A_rect_mask_clips_its_children_on_screen()
     {
-        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s =>
         {
             // A 400 x 200 window in the upper half, with a white child three times its size.
             var view = s.CreateUIObject("Viewport", s.Find("Canvas")!.transform);
@@ -137,25 +139,18 @@ public sealed class HostWindowTests : IDisposable
     {
         var folder = Path.Combine(_dir, "shots");
         Directory.CreateDirectory(folder);
-        var code = Program.Run(["--data-dir", _dir, "--screenshot", Path.Combine(folder, "x.png"), "--at", "0.1"], TextWriter.Null, TextWriter.Null,
-            (rt, _) =>
-            {
-                ProbeScene.Install(rt);
-                Directory.Delete(folder);
-            },
-            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
-            (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
+        var code = Launch(["--data-dir", _dir, "--screenshot", Path.Combine(folder, "x.png"), "--at", "0.1"], rt =>
+        {
+            ProbeScene.Install(rt);
+            Directory.Delete(folder);
+        });
         Assert.Equal(1, code);
     }
 
     [DisplayFact]
     public void Quit_after_ends_a_run_without_a_screenshot()
     {
-        var err = new StringWriter();
-        var code = Program.Run(["--data-dir", _dir, "--quit-after", "0.2"], TextWriter.Null, err,
-            (rt, _) => ProbeScene.Install(rt),
-            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
-            (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
+        var code = Launch(["--data-dir", _dir, "--quit-after", "0.2"], rt => ProbeScene.Install(rt));
         Assert.Equal(0, code);
         Assert.Empty(Directory.GetFiles(_dir, "*.png"));
     }
@@ -165,7 +160,7 @@ public sealed class HostWindowTests : IDisposable
     [DisplayFact]
     public void A_failing_install_is_shown_saved_and_exits_1()
     {
-        var (code, shot, _) = RunProbe(_ => throw new InvalidDataException("SorvaneInfoJson: line 3 is not a record"));
+        var (code, shot) = RunProbe(_ => throw new InvalidDataException("SorvaneInfoJson: line 3 is not a record"));
         Assert.Equal(1, code);
         Assert.NotNull(shot);
         using var png = shot;
@@ -176,7 +171,7 @@ public sealed class HostWindowTests : IDisposable
     [DisplayFact]
     public void A_fault_inside_a_frame_replaces_the_half_built_screen()
     {
-        var (code, shot, _) = RunProbe(rt => ProbeScene.Install(rt, s =>
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s =>
             s.CreateObject("Broken").AddComponent<OnFirstUpdate>().act = _ => throw new KeyNotFoundException("no stage 99")));
         Assert.Equal(1, code);
         using var png = shot!;
@@ -187,7 +182,7 @@ public sealed class HostWindowTests : IDisposable
     public void A_wide_window_letterboxes_the_screen_and_the_game_sees_its_size()
     {
         Runtime? runtime = null;
-        var (code, shot, _) = RunProbe(rt =>
+        var (code, shot) = RunProbe(rt =>
         {
             runtime = rt;
             ProbeScene.Install(rt, s => s.CreateObject("Resizer").AddComponent<OnFirstUpdate>().act = _ => Raylib_cs.Raylib.SetWindowSize(1280, 960));

@@ -33,53 +33,57 @@ public sealed class ScreenMappingTests
         Assert.True(box.Contains(new Vector2(555 + 809, 1079)));
     }
 
-    private static (Input input, PointerMapper mapper, Letterbox box) Pointer() =>
-        (new Input(), new PointerMapper(), Letterbox.Fit(1920, 1080));
+    /// <summary>The window's pointer over a landscape window (bars left and right), one frame a report.</summary>
+    private sealed class Pointer
+    {
+        public readonly Input input = new();
+        private readonly PointerMapper _mapper = new();
+        private readonly Letterbox _box = Letterbox.Fit(1920, 1080);
 
-    private static void Frame(Input input) => input.BeginFrame();
+        public Input Frame(float x, float y, bool down, bool pressed = false, bool released = false)
+        {
+            _mapper.Feed(input, _box, new Vector2(x, y), down, pressed, released);
+            input.BeginFrame();
+            return input;
+        }
+    }
 
     [Fact]
     public void A_drag_that_leaves_the_screen_keeps_to_its_edge_and_ends_where_released()
     {
-        var (input, mapper, box) = Pointer();
-        mapper.Feed(input, box, new Vector2(700, 500), down: true, pressed: true, released: false);
-        Frame(input);
+        var pointer = new Pointer();
+        var input = pointer.Frame(700, 500, down: true, pressed: true);
         Assert.True(input.pointerDown);
         Assert.Equal(new Vector2(145, 500), input.pointerPosition);
 
-        mapper.Feed(input, box, new Vector2(100, 1200), down: true, pressed: false, released: false);
-        Frame(input);
+        pointer.Frame(100, 1200, down: true);
         Assert.True(input.pointerHeld);
         Assert.Equal(new Vector2(0, 1079), input.pointerPosition);
 
-        mapper.Feed(input, box, new Vector2(50, 1300), down: false, pressed: false, released: true);
-        Frame(input);
+        pointer.Frame(1000, 1300, down: false, released: true);
         Assert.True(input.pointerUp);
         Assert.False(input.pointerHeld);
+        Assert.Equal(new Vector2(445, 1079), input.pointerPosition);
     }
 
     [Fact]
     public void A_press_in_the_bars_is_no_press_on_the_game()
     {
-        var (input, mapper, box) = Pointer();
-        mapper.Feed(input, box, new Vector2(100, 500), down: true, pressed: true, released: false);
-        Frame(input);
+        var pointer = new Pointer();
+        var input = pointer.Frame(100, 500, down: true, pressed: true);
         Assert.False(input.pointerDown);
         // Sliding into the screen with the button still held is hovering, not a press.
-        mapper.Feed(input, box, new Vector2(800, 500), down: true, pressed: false, released: false);
-        Frame(input);
+        pointer.Frame(800, 500, down: true);
+        Assert.False(input.pointerDown);
         Assert.False(input.pointerHeld);
-        mapper.Feed(input, box, new Vector2(800, 500), down: false, pressed: false, released: true);
-        Frame(input);
+        pointer.Frame(800, 500, down: false, released: true);
         Assert.False(input.pointerUp);
     }
 
     [Fact]
     public void A_click_inside_one_frame_is_both_a_press_and_a_release()
     {
-        var (input, mapper, box) = Pointer();
-        mapper.Feed(input, box, new Vector2(960, 540), down: false, pressed: true, released: true);
-        Frame(input);
+        var input = new Pointer().Frame(960, 540, down: false, pressed: true, released: true);
         Assert.True(input.pointerDown);
         Assert.True(input.pointerUp);
         Assert.Equal(new Vector2(405, 540), input.pointerPosition);
