@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sorvane.Engine;
+using Sorvane.Game;
 
 namespace Sorvane.Desktop;
 
@@ -13,7 +14,7 @@ public sealed class DesktopHost
 {
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
-    public const string FontFile = "Resources/Fonts/Mplus1-Bold.otf";
+    public const string FontFile = "Resources/" + SorvaneApp.fontFile;
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;

@@ -31,10 +31,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
 
     public void Draw(Scene scene, int width, int height)
     {
-        Rlgl.DisableBackfaceCulling();
-        _blend = BlendMode.Alpha;
-        _additive = false;
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        ResetDrawState();
         if (scene.mainCamera is { } camera && camera.isActiveAndEnabled)
         {
             Raylib.ClearBackground(ToRay(camera.backgroundColor with { a = 1f }));
@@ -56,9 +53,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     /// <summary>A fatal error in place of the game: what went wrong, in words, on a plain screen.</summary>
     public void DrawFailure(string message, int width, int height)
     {
-        Rlgl.DisableBackfaceCulling();
-        _blend = BlendMode.Alpha;
-        Raylib.BeginBlendMode(BlendMode.Alpha);
+        // A failure can come from the middle of a frame, with a mask's clip or additive blending still on.
+        ResetDrawState();
         Raylib.ClearBackground(new RayColor(40, 16, 24, 255));
         var k = width / 900f;
         var margin = 60f * k;
@@ -282,6 +278,15 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     }
 
     private RectangleClip? _clip;
+
+    private void ResetDrawState()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Clip(null);
+        _blend = BlendMode.Alpha;
+        _additive = false;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+    }
 
     private void Clip(System.Drawing.RectangleF? clip)
     {

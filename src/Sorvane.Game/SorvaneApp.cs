@@ -11,6 +11,9 @@ public static class SorvaneApp
 {
     public const string bootScene = "Boot";
 
+    /// <summary>The game's one font, relative to the resource root.</summary>
+    public const string fontFile = "Fonts/Mplus1-Bold.otf";
+
     public static void Install(Runtime runtime, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -28,7 +31,7 @@ public static class SorvaneApp
         // Portraits are tinted by element; the creature sheet is read once, on the first portrait asked for.
         var elements = new Lazy<Dictionary<int, string>>(() =>
             Data.MasterData.LoadSorvaneInfo(resources).ToDictionary(s => s.number, s => s.type));
-        Art.ArtLibrary.Register(resources, Path.Combine(resources.root, "Fonts", "Mplus1-Bold.otf"),
+        Art.ArtLibrary.Register(resources, Path.Combine(resources.root, fontFile),
             number => elements.Value.GetValueOrDefault(number));
     }
 
