@@ -40,6 +40,10 @@ public sealed partial class BallController : Component
     private const float DropHalfWidth = 2f;
     private const float DropInterval = 0.05f;
 
+    /// <summary>The kind whose burst each entry of burstEffects is.</summary>
+    public static IReadOnlyList<BallKind> burstEffectKinds { get; } =
+        [BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.White, BallKind.Bomb, BallKind.Orange, BallKind.Block, BallKind.Heal];
+
     private PhysicsWorld2D physics => scene.GetSystem<PhysicsWorld2D>();
 
     protected override void Awake()
@@ -54,10 +58,8 @@ public sealed partial class BallController : Component
     private void BattleStart()
     {
         dic.Clear();
-        string[] effectOrder = [BallKindName.Blue, BallKindName.Green, BallKindName.Red, BallKindName.White,
-            BallKindName.Bomb, BallKindName.Orange, BallKindName.Block, BallKindName.Heal];
-        for (var i = 0; i < effectOrder.Length; i++)
-            if (i < burstEffects.Length && burstEffects[i] is { } effect) dic[effectOrder[i]] = effect;
+        for (var i = 0; i < burstEffectKinds.Count; i++)
+            if (i < burstEffects.Length && burstEffects[i] is { } effect) dic[BallKindName.Of(burstEffectKinds[i])] = effect;
 
         resultRemovableDic = new Dictionary<string, int>
         {

@@ -18,6 +18,7 @@ public sealed class BallTemplates
     public const int CounterOrder = 8;
 
     private readonly Resources _resources;
+    private PhysicsMaterial2D? _ballMaterial;
 
     public BallTemplates(Resources resources)
     {
@@ -96,7 +97,8 @@ public sealed class BallTemplates
         body.angularDamping = angularDamping;
         var collider = ball.AddComponent<CircleCollider2D>();
         collider.radius = ballRadius;
-        collider.sharedMaterial = new PhysicsMaterial2D(friction, bounciness);
+        // Materials are immutable: every ball of the set shares one.
+        collider.sharedMaterial = _ballMaterial ??= new PhysicsMaterial2D(friction, bounciness);
 
         var touch = ball.AddComponent<SelectedOfTouch>();
         touch.ballSprite = sprite;

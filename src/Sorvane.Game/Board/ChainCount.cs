@@ -26,12 +26,15 @@ public sealed class ChainCount : Component
     public IEnumerator PoolChainObject(int poolCount)
     {
         if (chain is null) yield break;
-        for (var i = 0; i < poolCount; i++)
-        {
-            var obj = Instantiate(chain, Vector3.Zero);
-            obj.SetActive(false);
-            chainList.Add(obj);
-        }
+        for (var i = 0; i < poolCount; i++) AddToPool(chain);
+    }
+
+    private GameObject AddToPool(Prefab template)
+    {
+        var obj = Instantiate(template, Vector3.Zero);
+        obj.SetActive(false);
+        chainList.Add(obj);
+        return obj;
     }
 
     public void SetPosition(Vector2 p)
@@ -75,18 +78,8 @@ public sealed class ChainCount : Component
         if (chain is null) return;
         if (val < 10)
         {
-            p = InView(p, 0f, 0f);
-            if (chainList.Count == 0 || chainList[0].activeSelf)
-            {
-                var made = Instantiate(chain, Vector3.Zero);
-                made.SetActive(false);
-                chainList.Add(made);
-                Show(made, val, p);
-            }
-            else
-            {
-                Show(chainList[0], val, p);
-            }
+            var target = chainList.Count == 0 || chainList[0].activeSelf ? AddToPool(chain) : chainList[0];
+            Show(target, val, InView(p, 0f, 0f));
             return;
         }
         p = InView(p, -DigitSpacing, DigitSpacing);

@@ -30,7 +30,7 @@ public sealed class SelectedOfTouch : Component
     {
         spotIconSprite?.gameObject.SetActive(val);
         isDrag = val;
-        if (ballSprite is not null) ballSprite.sortingOrder = val ? 1 : 0;
+        if (ballSprite is not null) ballSprite.sortingOrder = val ? BallTemplates.LinkOrder : 0;
         if (val) punipuniAnimator?.SetTrigger("isPuni");
     }
 

@@ -58,9 +58,8 @@ public static class MainSceneBuilder
         board.bomb = templates.Bomb();
         foreach (BallKind kind in Enum.GetValues<BallKind>())
             board.ballTemplates[(int)kind] = kind == BallKind.Bomb ? board.bomb : templates.Ball(kind);
-        BallKind[] effectKinds = [BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.White,
-            BallKind.Bomb, BallKind.Orange, BallKind.Block, BallKind.Heal];
-        for (var i = 0; i < effectKinds.Length; i++) board.burstEffects[i] = templates.Burst(effectKinds[i]);
+        for (var i = 0; i < BallController.burstEffectKinds.Count; i++)
+            board.burstEffects[i] = templates.Burst(BallController.burstEffectKinds[i]);
 
         scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
 
