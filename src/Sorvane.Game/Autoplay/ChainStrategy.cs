@@ -91,14 +91,13 @@ public sealed class ChainStrategy
         _expansions++;
         if (path.Count >= MinimumChain || _balls[path[0]].isBomb) Consider(new ChainPlan(path.ToArray(), PathScore(path)));
         if (_expansions > ExpansionsPerStart) return;
-        var last = path[^1];
-        var colour = CurrentColour(path);
-        foreach (var next in _neighbours[last])
+        var last = _balls[path[^1]];
+        foreach (var next in _neighbours[path[^1]])
         {
             if (onPath[next]) continue;
             var b = _balls[next];
-            if (!b.isBomb && !_balls[last].isBomb && b.name != colour) continue;
-            if (!b.isBomb && !IsTraceable(b)) continue;
+            if (!b.isBomb && !last.isBomb && b.name != last.name) continue;
+            if (!IsTraceable(b)) continue;
             path.Add(next);
             onPath[next] = true;
             Extend(path, onPath);
@@ -107,8 +106,6 @@ public sealed class ChainStrategy
             if (_expansions > ExpansionsPerStart) return;
         }
     }
-
-    private string CurrentColour(List<int> path) => _balls[path[^1]].name;
 
     private void Consider(ChainPlan plan)
     {

@@ -19,17 +19,16 @@ public sealed class TitleAutoplay : Component
     protected override void Update()
     {
         if (_step == 2 || !title.isFinished) return;
-        var target = TapPoint();
         if (_step == 1)
         {
-            runtime.input.Drive(target, false);
+            runtime.input.Drive(TapPoint(), false);
             _step = 2;
             return;
         }
         _waited += runtime.time.deltaTime;
         if (_waited < pause) return;
         runtime.input.driven = true;
-        runtime.input.Drive(target, true);
+        runtime.input.Drive(TapPoint(), true);
         _step = 1;
     }
 
