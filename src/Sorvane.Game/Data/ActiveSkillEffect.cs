@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Common;
 using Sorvane.Engine;
+using Sorvane.Game.Board;
 
 namespace Sorvane.Game.Data;
 
@@ -12,15 +13,13 @@ namespace Sorvane.Game.Data;
 /// </summary>
 public sealed record ActiveSkillEffect(string className, string shape, string fromColor, string toColor)
 {
-    private static readonly string[] colours = ["Blue", "Red", "Green", "White", "Orange"];
-
     /// <summary>The effect a sheet value names, or null when it names none.</summary>
     public static ActiveSkillEffect? Parse(string? effect) => effect?.Split('/') switch
     {
         ["None"] => new("None", "", "", ""),
         ["StopTime"] => new("StopTime", "", "", ""),
         ["Destroy", var shape] when shape is "Sphere" or "Box" => new("Destroy", shape, "", ""),
-        ["ColorChange", var from, var to] when colours.Contains(from) && (colours.Contains(to) || to == "Heal") && from != to =>
+        ["ColorChange", var from, var to] when BallKindName.colours.Contains(from) && (BallKindName.colours.Contains(to) || to == BallKindName.Heal) && from != to =>
             new("ColorChange", "", from, to),
         _ => null,
     };

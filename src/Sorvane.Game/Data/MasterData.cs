@@ -26,11 +26,4 @@ public static class MasterData
 
     public static List<PassiveSkillInfo> LoadPassiveSkillInfo(Resources resources) =>
         SheetLoader.Load(resources, Define.PASSIVE_SKILL_JSON_DATA_URL, PassiveSkillInfo.CreateFromJson);
-
-    /// <summary>The raw lines of a sheet, for readers that keep or reorder them (world map, party editor).</summary>
-    public static string[] LoadLines(Resources resources, string path) => SheetLoader.LoadLines(resources, path);
-
-    /// <summary>The creature whose number is given, by a linear search, or null.</summary>
-    public static SorvaneInfo? FindSorvane(IEnumerable<SorvaneInfo> list, int number) =>
-        list.FirstOrDefault(s => s.number == number);
 }

@@ -36,7 +36,7 @@ public class SheetContentTests
         var stages = MasterData.LoadStageInfo(resources);
         var enemies = MasterData.LoadEnemyInfo(resources);
         Assert.True(creatures.Count >= 60);
-        Assert.All(Enumerable.Range(5, 4), n => Assert.NotNull(MasterData.FindSorvane(creatures, n)));
+        Assert.All(Enumerable.Range(5, 4), n => Assert.Contains(creatures, c => c.number == n));
         Assert.Equal(Define.SCORE_ATTACK_STAGE_SID, stages[^1].sid);
         Assert.Equal(stages.Count, enemies.Count);
         Assert.Equal(0, MasterData.LoadActiveSkillInfo(resources)[0].number);

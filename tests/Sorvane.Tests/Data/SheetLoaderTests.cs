@@ -31,7 +31,7 @@ public sealed class SheetLoaderTests : IDisposable
         var missions = MasterData.LoadMissionInfo(resources);
         Assert.Equal([1, 2, 3], missions.Select(m => m.missionId));
         Assert.Equal("赤を消せ", missions[0].content);
-        Assert.Equal(3, MasterData.LoadLines(resources, Define.MISSION_JSON_DATA_URL).Length);
+        Assert.Equal(3, SheetLoader.LoadLines(resources, Define.MISSION_JSON_DATA_URL).Length);
     }
 
     public static TheoryData<string, byte[], int, string> BrokenSheets() => new()
