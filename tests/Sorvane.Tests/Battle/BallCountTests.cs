@@ -1,6 +1,7 @@
 using Sorvane.Engine;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
+using Sorvane.Tests.Engine;
 
 namespace Sorvane.Tests.Battle;
 
@@ -30,7 +31,7 @@ public class BallCountTests
     [InlineData("", "Blue:0 Green:0 Red:0 White:0 Orange:0 Heal:0", 0, "Blue:0 Green:0 Red:0 White:0 Orange:0")]
     public void Counts_colours_bombs_and_enhancement_in_the_order_damage_visits_them(string removed, string counts, int bombs, string enhancement)
     {
-        var h = new SceneHarness(_ => { });
+        var h = new FrameDriver();
         var list = Balls(h.scene, removed);
 
         var (dic, bombCount, enhanceDic) = BattleController.CountRemovedBalls(list);

@@ -1,4 +1,5 @@
 using Sorvane.Game.Battle;
+using Sorvane.Tests.Engine;
 
 namespace Sorvane.Tests.Battle;
 
@@ -8,7 +9,7 @@ public class GameControllerTests
     public void Opens_in_Ready_and_turns_Playing_after_the_three_second_ready_phase()
     {
         GameController? gc = null;
-        var h = new SceneHarness(s => gc = s.CreateObject("GameController").AddComponent<GameController>());
+        var h = new FrameDriver(s => gc = s.CreateObject("GameController").AddComponent<GameController>());
 
         Assert.Equal(GameState.Ready, gc!.GetGameState());
         h.Run(2.9f);
