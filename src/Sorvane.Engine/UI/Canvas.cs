@@ -69,6 +69,15 @@ public sealed class Canvas : Component
         return rectTransform.TransformPoint(local);
     }
 
+    /// <summary>Where the centre of a canvas element lies on the screen, or null outside any canvas.</summary>
+    public static Vector2? ScreenCentreOf(GameObject element)
+    {
+        if (Of(element) is not { } canvas) return null;
+        var rect = element.rectTransform;
+        var (min, max) = rect.localRect;
+        return canvas.CanvasToScreenPoint(rect.TransformPoint((min + max) / 2f));
+    }
+
     /// <summary>The canvas that draws an element: the nearest Canvas on it or above it.</summary>
     public static Canvas? Of(GameObject go)
     {

@@ -136,10 +136,8 @@ public sealed class AutoplayDriver : Component
 
     private Vector2? ShufflePoint()
     {
-        if (shuffleButton is not { activeInHierarchy: true } button || Canvas.Of(button) is not { } canvas) return null;
-        var (min, max) = button.rectTransform.localRect;
-        var centre = button.rectTransform.TransformPoint((min + max) / 2f);
-        return scene.mainCamera!.ScreenToWorldPoint(canvas.CanvasToScreenPoint(centre));
+        if (shuffleButton is not { activeInHierarchy: true } button || Canvas.ScreenCentreOf(button) is not { } screen) return null;
+        return scene.mainCamera!.ScreenToWorldPoint(screen);
     }
 
     private void Trace(float dt)

@@ -32,11 +32,5 @@ public sealed class TitleAutoplay : Component
         _step = 1;
     }
 
-    private Vector2 TapPoint()
-    {
-        var rect = title.tapButton.rectTransform;
-        var corners = rect.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        return Canvas.Of(title.tapButton.gameObject) is { } canvas ? canvas.CanvasToScreenPoint(centre) : centre;
-    }
+    private Vector2 TapPoint() => Canvas.ScreenCentreOf(title.tapButton.gameObject) ?? runtime.input.pointerPosition;
 }

@@ -65,8 +65,7 @@ public class FieldTests
         var h = new BoardHarness();
         h.Run(4f);
         var button = h.scene.Find("ShuffleButton")!;
-        var (min, max) = button.rectTransform.localRect;
-        var screen = Canvas.Of(button)!.CanvasToScreenPoint(button.rectTransform.TransformPoint((min + max) / 2f));
+        var screen = Canvas.ScreenCentreOf(button)!.Value;
         Assert.True(screen.X < h.runtime.screen.width / 4f && screen.Y > h.runtime.screen.height * 0.85f, $"shuffle control at {screen}");
 
         h.runtime.input.SetPointer(screen, true);
