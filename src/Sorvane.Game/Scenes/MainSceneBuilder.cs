@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sorvane.Engine;
+using Sorvane.Game.Art;
 using Sorvane.Game.Autoplay;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Audio;
 using Sorvane.Game.Shell;
+using Sorvane.Game.UI;
 
 namespace Sorvane.Game.Scenes;
 
@@ -64,7 +66,7 @@ public static class MainSceneBuilder
         scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
 
         var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
-        var shuffleButton = BuildShuffleButton(scene, resources, shuffle);
+        var shuffleButton = BuildShuffleButton(scene, shuffle);
 
         if (options.autoplay)
         {
@@ -78,27 +80,24 @@ public static class MainSceneBuilder
 
     private static void BuildBackdrop(Scene scene, Resources resources)
     {
-        if (resources.Load<Sprite>("Art/UI/Background/Battle") is { } art)
-        {
-            var bg = scene.CreateObject("Background");
-            var r = bg.AddComponent<SpriteRenderer>();
-            r.sprite = art;
-            r.sortingOrder = -20;
-            // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
-            var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
-            bg.transform.localScale = new Vector3(cover, cover, 1f);
-        }
-        if (resources.Load<Sprite>("Art/UI/White") is { } white)
-        {
-            var tray = scene.CreateObject("FieldTray");
-            var r = tray.AddComponent<SpriteRenderer>();
-            r.sprite = white;
-            r.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
-            r.sortingOrder = -10;
-            var height = fieldTop - floorY;
-            tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
-            tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
-        }
+        var art = resources.LoadRequired<Sprite>(ArtPaths.BattleBackground);
+        var bg = scene.CreateObject("Background");
+        var back = bg.AddComponent<SpriteRenderer>();
+        back.sprite = art;
+        back.sortingOrder = -20;
+        // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
+        var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
+        bg.transform.localScale = new Vector3(cover, cover, 1f);
+
+        var white = resources.LoadRequired<Sprite>(ArtPaths.White);
+        var tray = scene.CreateObject("FieldTray");
+        var shade = tray.AddComponent<SpriteRenderer>();
+        shade.sprite = white;
+        shade.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
+        shade.sortingOrder = -10;
+        var height = fieldTop - floorY;
+        tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
+        tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
     }
 
     private static void BuildWalls(Scene scene)
@@ -157,22 +156,12 @@ public static class MainSceneBuilder
         return counter;
     }
 
-    private static GameObject BuildShuffleButton(Scene scene, Resources resources, Shuffle shuffle)
+    private static GameObject BuildShuffleButton(Scene scene, Shuffle shuffle)
     {
-        var canvasObj = scene.CreateUIObject("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var buttonObj = scene.CreateUIObject("ShuffleButton", canvasObj.transform);
-        buttonObj.rectTransform.Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(120f, 120f));
-        var image = buttonObj.AddComponent<Image>();
-        image.sprite = resources.Load<Sprite>("Art/UI/ButtonRound") ?? resources.Load<Sprite>("Art/UI/Button");
-        var button = buttonObj.AddComponent<Button>();
-        button.transition = Selectable.Transition.Scale;
-        button.onClick.AddListener(shuffle.ShuffleBall);
-        var iconObj = scene.CreateUIObject("Icon", buttonObj.transform);
-        iconObj.rectTransform.Stretch(22f, 22f, 22f, 22f);
-        var icon = iconObj.AddComponent<Image>();
-        icon.sprite = resources.Load<Sprite>("Art/UI/IconShuffle");
-        icon.raycastTarget = false;
-        return buttonObj;
+        var ui = new UIBuilder(scene);
+        var canvas = ui.Canvas("Canvas");
+        return ui.IconButton(canvas.transform, "ShuffleButton", ArtPaths.ButtonRound, ArtPaths.IconShuffle, 22f, shuffle.ShuffleBall)
+            .At(Vector2.Zero, new Vector2(24f, 24f), new Vector2(120f, 120f))
+            .gameObject;
     }
 }
