@@ -26,7 +26,6 @@ public static class HomeSceneBuilder
     private const float ballSpacing = 142f;
     private const float ballSize = 104f;
 
-    private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Vector2 cornerSize = new(360f, 40f);
 
     private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] characters =
@@ -90,11 +89,11 @@ public static class HomeSceneBuilder
     }
 
     private static Image TitleLogo(UIBuilder ui, Transform canvas) =>
-        ui.Picture(canvas, "TitleLogo", ArtPaths.TitleLogo).At(centre, new Vector2(0f, 500f), new Vector2(820f, 300f)).Invisible();
+        ui.Picture(canvas, "TitleLogo", ArtPaths.TitleLogo).At(Anchors.Centre, new Vector2(0f, 500f), new Vector2(820f, 300f)).Invisible();
 
     /// <summary>A line of lettering the intro wipes in from the left.</summary>
     private static Image Subtitle(UIBuilder ui, Transform canvas, string name, string path, float y, Vector2 size) =>
-        ui.Picture(canvas, name, path).At(centre, new Vector2(0f, y), size).RevealedFromLeft(0f);
+        ui.Picture(canvas, name, path).At(Anchors.Centre, new Vector2(0f, y), size).RevealedFromLeft(0f);
 
     /// <summary>
     /// The jewels the intro drops in and links, and the hand that traces them. They are placed by
@@ -103,16 +102,16 @@ public static class HomeSceneBuilder
     /// </summary>
     private static (GameObject[] balls, GameObject handle) TitleChain(UIBuilder ui, Transform canvas)
     {
-        var row = ui.Group(canvas, "TitleBalls").Place(centre, new Vector2(0f, 150f), new Vector2(800f, 140f));
+        var row = ui.Group(canvas, "TitleBalls").Place(Anchors.Centre, new Vector2(0f, 150f), new Vector2(800f, 140f));
         var balls = ballKinds.Select((kind, i) => TitleBallObject(ui, row, kind, i)).ToArray();
-        var hand = ui.Picture(row, "Handle", ArtPaths.Handle).At(centre, new Vector2(Column(0), -50f), new Vector2(110f, 110f)).Invisible();
+        var hand = ui.Picture(row, "Handle", ArtPaths.Handle).At(Anchors.Centre, new Vector2(Column(0), -50f), new Vector2(110f, 110f)).Invisible();
         return (balls, hand.gameObject);
     }
 
     private static GameObject TitleBallObject(UIBuilder ui, Transform row, string kind, int index)
     {
-        var go = ui.Picture(row, kind, ArtPaths.TitleBall(kind)).At(centre, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize)).Invisible().gameObject;
-        var sphere = ui.Picture(go.transform, "Sphere", ArtPaths.TitleSphere).At(centre, Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f)).Hidden();
+        var go = ui.Picture(row, kind, ArtPaths.TitleBall(kind)).At(Anchors.Centre, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize)).Invisible().gameObject;
+        var sphere = ui.Picture(go.transform, "Sphere", ArtPaths.TitleSphere).At(Anchors.Centre, Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f)).Hidden();
         go.AddComponent<TitleBall>().sphere = sphere.gameObject;
         var line = go.AddComponent<LineRenderer>();
         line.width = 0.16f;
@@ -123,7 +122,7 @@ public static class HomeSceneBuilder
 
     private static Button TapStart(UIBuilder ui, Transform canvas, SceneLoader loader) =>
         ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.OnClickTapStart, Selectable.Transition.ColorTint)
-            .At(centre, new Vector2(0f, -205f), new Vector2(600f, 130f));
+            .At(Anchors.Centre, new Vector2(0f, -205f), new Vector2(600f, 130f));
 
     private static Prefab BurstTemplate(Resources resources)
     {
@@ -169,8 +168,8 @@ public static class HomeSceneBuilder
     {
         var holder = ui.Group(canvas, "Version").Stretch();
         var version = holder.gameObject.AddComponent<VersionManager>();
-        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(new Vector2(0f, 0f), new Vector2(24f, 18f), cornerSize);
-        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(new Vector2(1f, 0f), new Vector2(-24f, 18f), cornerSize);
+        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), cornerSize);
+        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), cornerSize);
         version.buildNumberText.text = "Build Num:-";
         return version;
     }
@@ -180,7 +179,7 @@ public static class HomeSceneBuilder
 
     private static TitleNotice Notice(UIBuilder ui, Transform canvas)
     {
-        var panel = ui.Panel(canvas, "Notice").At(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(840f, 110f));
+        var panel = ui.Panel(canvas, "Notice").At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(840f, 110f));
         panel.gameObject.AddComponent<CanvasGroup>();
         // Dark lettering on the light panel.
         var text = ui.Label(panel.transform, "NoticeText", "", 30, new Color(0.35f, 0.2f, 0.05f)).Stretch(30f, 10f, 30f, 10f);

@@ -18,9 +18,14 @@ public static class LoadingSceneBuilder
     public const string loadingLabel = "ロード中…";
     public const string tipsHeading = "ヒント";
 
-    /// <summary>Height above the screen's bottom of the bar and the line over it, as a share of the screen.</summary>
+    /// <summary>Where the bar's centre sits, as a share of the screen.</summary>
     private static readonly Vector2 barPoint = new(0.5f, 0.16f);
     private static readonly Vector2 centrePivot = new(0.5f, 0.5f);
+    private static readonly Vector2 barSize = new(720f, 40f);
+    private static readonly Vector2 lineSize = new(720f, 72f);
+
+    /// <summary>Gap between the bar and the line over it.</summary>
+    private const float StatusSpacing = 14f;
 
     /// <summary>Adds the loader and its hidden loading screen to a scene being built.</summary>
     public static SceneLoader Build(Scene scene)
@@ -37,9 +42,11 @@ public static class LoadingSceneBuilder
         // Takes every press while the next scene loads.
         ui.Backdrop(screen.transform, "Background", ArtPaths.LoadingBackground);
         loading.tips = TipsPanel(ui, screen.transform).Hidden().gameObject;
-        loading.loadingText = LoadingText(ui, screen.transform).Hidden().gameObject;
-        loading.loadingIcon = LoadingIcon(ui, screen.transform).Hidden().gameObject;
-        bar.indicator = ProgressBar(ui, screen.transform);
+        var status = Status(ui, screen.transform);
+        var line = ui.Row(status.transform, "LoadingLine", 8f).Sized(lineSize);
+        loading.loadingText = LoadingText(ui, line.transform).Hidden().gameObject;
+        loading.loadingIcon = LoadingIcon(ui, line.transform).Hidden().gameObject;
+        bar.indicator = ProgressBar(ui, status.transform);
 
         fade.onFinished.AddListener(loading.LoadingItemActive);
         screen.SetActive(false);
@@ -61,7 +68,7 @@ public static class LoadingSceneBuilder
     {
         var panel = ui.Panel(screen, "Tips").At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(800f, 420f), centrePivot);
         ui.Label(panel.transform, "Heading", tipsHeading, 40, new Color(0.85f, 0.45f, 0.05f))
-            .At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 70f));
+            .At(Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(700f, 70f));
         var tips = panel.gameObject.AddComponent<Tips>();
         tips.tipsText = ui.Label(panel.transform, "TipsText", "", 36, new Color(0.3f, 0.17f, 0.05f))
             .Stretch(60f, 50f, 60f, 120f)
@@ -69,17 +76,20 @@ public static class LoadingSceneBuilder
         return tips;
     }
 
-    private static Text LoadingText(UIBuilder ui, Transform screen) =>
-        ui.Label(screen, "LoadingText", loadingLabel, 40)
-            .Outlined()
-            .At(barPoint, new Vector2(-40f, 70f), new Vector2(600f, 60f), centrePivot);
+    /// <summary>The line "ロード中…" with its icon over the bar, the bar's centre at barPoint.</summary>
+    private static VerticalLayoutGroup Status(UIBuilder ui, Transform screen)
+    {
+        var height = lineSize.Y + StatusSpacing + barSize.Y;
+        return ui.Column(screen, "Status", StatusSpacing)
+            .At(barPoint, new Vector2(0f, -barSize.Y / 2f), new Vector2(barSize.X, height), new Vector2(0.5f, 0f));
+    }
 
-    private static Spinner LoadingIcon(UIBuilder ui, Transform screen) =>
-        ui.Picture(screen, "LoadingIcon", ArtPaths.LoadingIcon)
-            .At(barPoint, new Vector2(190f, 70f), new Vector2(72f, 72f), centrePivot)
-            .gameObject.AddComponent<Spinner>();
+    private static Text LoadingText(UIBuilder ui, Transform line) =>
+        ui.Label(line, "LoadingText", loadingLabel, 40).Outlined().Sized(new Vector2(372f, 60f));
 
-    private static Slider ProgressBar(UIBuilder ui, Transform screen) =>
-        ui.ProgressBar(screen, "Indicator", ArtPaths.BarFrame, ArtPaths.BarFill, 6f)
-            .At(barPoint, Vector2.Zero, new Vector2(720f, 40f), centrePivot);
+    private static Spinner LoadingIcon(UIBuilder ui, Transform line) =>
+        ui.Picture(line, "LoadingIcon", ArtPaths.LoadingIcon).Sized(new Vector2(72f, 72f)).gameObject.AddComponent<Spinner>();
+
+    private static Slider ProgressBar(UIBuilder ui, Transform status) =>
+        ui.ProgressBar(status, "Indicator", ArtPaths.BarFrame, ArtPaths.BarFill, 6f).Sized(barSize);
 }

@@ -161,7 +161,7 @@ public static class MainSceneBuilder
         var ui = new UIBuilder(scene);
         var canvas = ui.Canvas("Canvas");
         return ui.IconButton(canvas.transform, "ShuffleButton", ArtPaths.ButtonRound, ArtPaths.IconShuffle, 22f, shuffle.ShuffleBall)
-            .At(Vector2.Zero, new Vector2(24f, 24f), new Vector2(120f, 120f))
+            .At(Anchors.BottomLeft, new Vector2(24f, 24f), new Vector2(120f, 120f))
             .gameObject;
     }
 }

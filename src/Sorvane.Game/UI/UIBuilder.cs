@@ -7,7 +7,7 @@ namespace Sorvane.Game.UI;
 /// <summary>
 /// Makes the widgets of a scene being built. Every widget comes back as its main component, ready
 /// for the placing and styling calls of <see cref="WidgetExtensions"/>:
-/// <c>ui.Label(parent, "Version", text, 28).At(new(1f, 0f), new(-20f, 20f), new(360f, 40f))</c>.
+/// <c>ui.Label(parent, "Version", text, 28).At(Anchors.BottomRight, new(-20f, 20f), new(360f, 40f))</c>.
 /// Pictures are required: a path that gives nothing throws instead of showing an empty widget.
 /// </summary>
 public sealed class UIBuilder
@@ -117,6 +117,35 @@ public sealed class UIBuilder
         return slider;
     }
 
+    /// <summary>Lays its children out left to right, spacing apart; they keep the sizes they are given.</summary>
+    public HorizontalLayoutGroup Row(Transform parent, string name, float spacing, TextAnchor childAlignment = TextAnchor.MiddleCenter)
+    {
+        var row = Group(parent, name).gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = spacing;
+        row.childAlignment = childAlignment;
+        return row;
+    }
+
+    /// <summary>Lays its children out top to bottom, spacing apart; they keep the sizes they are given.</summary>
+    public VerticalLayoutGroup Column(Transform parent, string name, float spacing, TextAnchor childAlignment = TextAnchor.UpperCenter)
+    {
+        var column = Group(parent, name).gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = spacing;
+        column.childAlignment = childAlignment;
+        return column;
+    }
+
+    /// <summary>Lays its children out in cells of one size, a fixed number to a line, from the top left.</summary>
+    public GridLayoutGroup Grid(Transform parent, string name, Vector2 cellSize, Vector2 spacing, int columns)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
+        var grid = Group(parent, name).gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cellSize;
+        grid.spacing = spacing;
+        grid.constraintCount = columns;
+        return grid;
+    }
+
     /// <summary>
     /// A hidden pop-up over the whole parent: a dimmed backdrop that takes every press under it and a
     /// panel of the given size in the middle, for the caller to fill. Open and Close fade it.
@@ -126,7 +155,7 @@ public sealed class UIBuilder
         var root = Group(parent, name).Stretch();
         root.gameObject.AddComponent<CanvasGroup>();
         Backdrop(root, "Backdrop", ModalPopup.BackdropColor);
-        var panel = Panel(root, "Panel").At(new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        var panel = Panel(root, "Panel").At(Anchors.Centre, Vector2.Zero, panelSize);
         panel.raycastTarget = true;
         var popup = root.gameObject.AddComponent<ModalPopup>();
         popup.panel = panel.rectTransform;

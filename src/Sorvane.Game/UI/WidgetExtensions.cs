@@ -21,6 +21,14 @@ public static class WidgetExtensions
         return widget;
     }
 
+    /// <summary>Gives the widget a size and leaves its place to the layout group it is in.</summary>
+    public static T Sized<T>(this T widget, Vector2 size) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        widget.rectTransform.sizeDelta = size;
+        return widget;
+    }
+
     /// <summary>Spans the whole parent, less the insets.</summary>
     public static T Stretch<T>(this T widget, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f) where T : Component
     {
