@@ -180,11 +180,10 @@ public class Transform
         return Vector2.Transform(world, inverse);
     }
 
+    /// <summary>The parent's layout heard of the destruction when it was asked for; the object counted as gone since.</summary>
     internal void DetachForDestroy()
     {
-        if (parent is null) return;
-        parent._children.Remove(this);
-        parent.OnChildrenChanged();
+        parent?._children.Remove(this);
     }
 
     /// <summary>A child came, went, moved among its siblings, or was switched on or off.</summary>
