@@ -63,12 +63,14 @@ public sealed class UIBuilder
         return image;
     }
 
-    /// <summary>A picture over the whole parent that takes the pointer, so nothing under it reacts.</summary>
+    /// <summary>
+    /// A picture over the whole parent that takes the pointer: nothing under it reacts, on any canvas
+    /// or in the world (see <see cref="ModalBlocker"/>).
+    /// </summary>
     public Image Backdrop(Transform parent, string name, string path)
     {
-        var image = Plain(parent, name, path);
-        image.rectTransform.Stretch();
-        image.raycastTarget = true;
+        var image = Plain(parent, name, path).Stretch();
+        image.gameObject.AddComponent<ModalBlocker>();
         return image;
     }
 

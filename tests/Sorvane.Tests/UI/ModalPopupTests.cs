@@ -33,7 +33,10 @@ public sealed class ModalPopupTests
         t.Tick(Frames(ModalPopup.FadeSeconds));
         Assert.Equal(1f, popup.gameObject.RequireComponent<CanvasGroup>().alpha);
         Assert.Equal(1f, popup.panel.localScale.X, 3);
-        t.Tap(CentreOf(under));
+        t.Down(CentreOf(under));
+        // The world under the canvas must not take the press either (a trace on the board).
+        Assert.True(t.runtime.input.pointerBlocked);
+        t.Up(CentreOf(under));
         t.Tap(CentreOf(inside));
         Assert.Equal((0, 1), (underClicks(), insideClicks()));
 
