@@ -149,6 +149,36 @@ public sealed class UIBuilder
     }
 
     /// <summary>
+    /// A window onto a row of pages of its own size, one in view at a time; swipes and the strip's
+    /// Next and Previous move it. Add the pages with <see cref="Page"/>.
+    /// </summary>
+    public PagedStrip Pages(Transform parent, string name, Vector2 pageSize)
+    {
+        // See-through, but it takes the pointer, so a swipe between a page's widgets still moves the strip.
+        var window = Plain(parent, name, ArtPaths.White).Invisible().Sized(pageSize);
+        window.raycastTarget = true;
+        window.gameObject.AddComponent<RectMask2D>();
+        var row = Row(window.transform, "Pages", 0f, TextAnchor.MiddleLeft);
+        row.rectTransform.Place(Anchors.MiddleLeft, Vector2.Zero, new Vector2(0f, pageSize.Y));
+        var strip = window.gameObject.AddComponent<PagedStrip>();
+        strip.content = row.rectTransform;
+        strip.pagePitch = pageSize.X;
+        return strip;
+    }
+
+    /// <summary>A new empty page at the end of a strip made by <see cref="Pages"/>, for the caller to fill.</summary>
+    public RectTransform Page(PagedStrip strip, string name)
+    {
+        ArgumentNullException.ThrowIfNull(strip);
+        var row = strip.content ?? throw new ArgumentException("the strip has no row of pages", nameof(strip));
+        var page = Group(row, name);
+        page.sizeDelta = new Vector2(strip.pagePitch, row.sizeDelta.Y);
+        row.sizeDelta = new Vector2(strip.pagePitch * row.childCount, row.sizeDelta.Y);
+        strip.pageCount = row.childCount;
+        return page;
+    }
+
+    /// <summary>
     /// A hidden pop-up over the whole parent: a dimmed backdrop that takes every press under it and a
     /// panel of the given size in the middle, for the caller to fill. Open and Close fade it.
     /// </summary>

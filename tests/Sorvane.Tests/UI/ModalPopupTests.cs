@@ -21,8 +21,6 @@ public sealed class ModalPopupTests
         return (t, popup, below, ok, () => under, () => inside);
     }
 
-    private static int Frames(float seconds) => (int)MathF.Ceiling(seconds / UITestScene.step) + 1;
-
     [Fact]
     public void An_open_pop_up_takes_the_presses_meant_for_what_is_under_it_until_it_has_closed()
     {

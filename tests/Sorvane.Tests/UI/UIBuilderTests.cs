@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Sorvane.Engine;
@@ -103,4 +104,34 @@ public sealed class UIBuilderTests
         Assert.Equal(11, clicks);
         Assert.Equal(Selectable.Transition.Scale, icon.transition);
     }
+
+    [Fact]
+    public void A_swipe_brings_the_next_page_into_the_window_and_only_the_page_in_view_takes_presses()
+    {
+        var (t, ui) = Blank();
+        var pressed = new List<int>();
+        var strip = ui.Pages(t.canvas.transform, "Areas", new Vector2(300f, 400f)).At(Anchors.Centre, Vector2.Zero);
+        var buttons = Enumerable.Range(0, 3).Select(i =>
+        {
+            var page = ui.Page(strip, "Area" + i.ToString(CultureInfo.InvariantCulture));
+            return ui.Button(page, "Go", ArtPaths.Button, () => pressed.Add(i)).At(Anchors.Centre, Vector2.Zero, new Vector2(240f, 100f));
+        }).ToArray();
+        t.Tick();
+        Assert.Equal(3, strip.pageCount);
+        var window = CentreOf(strip);
+
+        t.Down(window + new Vector2(60f, 90f));
+        t.MoveTo(window + new Vector2(-60f, 90f), 6);
+        t.Up(window + new Vector2(-60f, 90f));
+        t.Tick(Frames(strip.moveDuration));
+
+        Assert.Equal(1, strip.currentPage);
+        Assert.Equal(window, CentreOf(buttons[1]));
+        t.Tap(CentreOf(buttons[1]));
+        // The first page now lies left of the window: its button is clipped away.
+        t.Tap(CentreOf(buttons[0]));
+        Assert.Equal(new[] { 1 }, pressed);
+    }
+
+    internal static int Frames(float seconds) => (int)MathF.Ceiling(seconds / UITestScene.step) + 1;
 }
