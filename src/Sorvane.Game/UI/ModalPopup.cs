@@ -14,7 +14,7 @@ public sealed class ModalPopup : Component
     public const float OpeningScale = 0.9f;
     public static readonly Color BackdropColor = new(0f, 0f, 0f, 0.6f);
 
-    public RectTransform panel = null!;
+    public RectTransform panel { get; set; } = null!;
 
     /// <summary>Runs once the pop-up has faded out and is hidden.</summary>
     public UIEvent onClosed { get; } = new();

@@ -130,7 +130,7 @@ public sealed class UIBuilderTests
         t.Tap(CentreOf(buttons[1]));
         // The first page now lies left of the window: its button is clipped away.
         t.Tap(CentreOf(buttons[0]));
-        Assert.Equal(new[] { 1 }, pressed);
+        Assert.Equal(1, Assert.Single(pressed));
     }
 
     internal static int Frames(float seconds) => (int)MathF.Ceiling(seconds / UITestScene.step) + 1;
