@@ -47,6 +47,9 @@ public class PagedStripTests
 
         public void Settle() => t.Tick(30);
 
+        /// <summary>The pages onPageChanged was told of, in order.</summary>
+        public string Changes() => string.Join(' ', changes);
+
         public float x => row.anchoredPosition.X;
     }
 
@@ -63,7 +66,7 @@ public class PagedStripTests
         r.Settle();
         Assert.Equal(0f, r.x, 3);
         Assert.Equal(0, r.strip.currentPage);
-        Assert.Empty(r.changes);
+        Assert.Equal("", r.Changes());
 
         r.Swipe(-250f);
         Assert.Equal(1, r.strip.currentPage);
@@ -77,7 +80,7 @@ public class PagedStripTests
         r.Swipe(250f);
         r.Settle();
         Assert.Equal(0, r.strip.currentPage);
-        Assert.Equal(new[] { 1, 0 }, r.changes);
+        Assert.Equal("1 0", r.Changes());
     }
 
     [Fact]
@@ -99,7 +102,7 @@ public class PagedStripTests
         r.Settle();
         Assert.Equal(2, r.strip.currentPage);
         Assert.Equal(-1800f, r.x, 3);
-        Assert.Equal(new[] { 2 }, r.changes);
+        Assert.Equal("2", r.Changes());
     }
 
     [Fact]
@@ -123,7 +126,7 @@ public class PagedStripTests
         r.Settle();
         Assert.Equal(1, r.strip.currentPage);
         Assert.Equal(-900f, r.x, 3);
-        Assert.Equal(new[] { 1, 2, 1 }, r.changes);
+        Assert.Equal("1 2 1", r.Changes());
     }
 
     [Theory]

@@ -16,7 +16,11 @@ public class UIOrderAndBlockingTests
         return image;
     }
 
-    private static List<Color> DrawnColours(UITestScene t) => UIDrawList.Of(t.scene).items.Select(i => i.color).ToList();
+    /// <summary>The colours drawn, back to front, as the letters of red, green and blue.</summary>
+    private static string DrawnColours(UITestScene t) =>
+        string.Concat(UIDrawList.Of(t.scene).items.Select(i => i.color == Red ? 'R' : i.color == Green ? 'G' : 'B'));
+
+    private static string HitNames(UITestScene t, Vector2 screen) => string.Join(' ', t.events.RaycastAll(screen).Select(g => g.name));
 
     private static string? TopHit(UITestScene t) => t.events.RaycastAll(t.Screen(Vector2.Zero)).FirstOrDefault()?.name;
 
@@ -27,16 +31,16 @@ public class UIOrderAndBlockingTests
         var red = Coloured(t, "red", Red);
         var blue = Coloured(t, "blue", Blue);
         var green = Coloured(t, "green", Green);
-        Assert.Equal(new[] { Red, Blue, Green }, DrawnColours(t));
+        Assert.Equal("RBG", DrawnColours(t));
         Assert.Equal("green", TopHit(t));
 
         green.transform.SetAsFirstSibling();
-        Assert.Equal(new[] { Green, Red, Blue }, DrawnColours(t));
+        Assert.Equal("GRB", DrawnColours(t));
         Assert.Equal("blue", TopHit(t));
 
         blue.transform.SetSiblingIndex(0);
         red.transform.SetSiblingIndex(99);
-        Assert.Equal(new[] { Blue, Green, Red }, DrawnColours(t));
+        Assert.Equal("BGR", DrawnColours(t));
         Assert.Equal("red", TopHit(t));
         Assert.Equal(2, red.transform.GetSiblingIndex());
         Assert.Throws<ArgumentOutOfRangeException>(() => red.transform.SetSiblingIndex(-1));
@@ -49,11 +53,11 @@ public class UIOrderAndBlockingTests
         var t = new UITestScene(build: s => second = s.CreateUIObject("Second").AddComponent<Canvas>());
         Coloured(t, "first", Red);
         Coloured(t, "second", Blue, second.transform);
-        Assert.Equal(new[] { Red, Blue }, DrawnColours(t));
+        Assert.Equal("RB", DrawnColours(t));
         Assert.Equal("second", TopHit(t));
 
         second.transform.SetAsFirstSibling();
-        Assert.Equal(new[] { Blue, Red }, DrawnColours(t));
+        Assert.Equal("BR", DrawnColours(t));
         Assert.Equal("first", TopHit(t));
 
         second.transform.SetAsLastSibling();
@@ -91,7 +95,7 @@ public class UIOrderAndBlockingTests
         var input = t.runtime.input;
         var over = t.Screen(Vector2.Zero);
 
-        Assert.Equal(new[] { "backdrop" }, t.events.RaycastAll(over).Select(g => g.name));
+        Assert.Equal("backdrop", HitNames(t, over));
         t.Down(over);
         Assert.True(input.pointerDown);
         Assert.False(input.worldPointerDown);
@@ -120,7 +124,7 @@ public class UIOrderAndBlockingTests
         var (t, _, _) = EntryUnderBackdrop(blocker: true, picture: true);
         var onDialog = t.Screen(new Vector2(0f, 400f));
 
-        Assert.Equal(new[] { "dialog", "backdrop" }, t.events.RaycastAll(onDialog).Select(g => g.name));
+        Assert.Equal("dialog backdrop", HitNames(t, onDialog));
         t.Down(onDialog);
         Assert.Equal("dialog", t.events.currentPointer?.pointerPressRaycast?.name);
         Assert.False(t.runtime.input.worldPointerDown);
