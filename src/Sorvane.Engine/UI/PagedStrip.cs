@@ -117,7 +117,8 @@ public sealed class PagedStrip : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (_dragging) SetContentX(_dragStartX + CanvasX(eventData.position) - _pressX);
+        // A move started by code meanwhile has the row; the finger no longer does.
+        if (_dragging && !isMoving) SetContentX(_dragStartX + CanvasX(eventData.position) - _pressX);
     }
 
     public void OnEndDrag(PointerEventData eventData)
