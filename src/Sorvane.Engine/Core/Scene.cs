@@ -119,6 +119,7 @@ public sealed class Scene
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
     internal void AddRoot(GameObject go) => _roots.Add(go);
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
     internal void MoveRoot(GameObject go, int index)
     {
@@ -128,7 +129,6 @@ public sealed class Scene
         _roots.RemoveAt(from);
         _roots.Insert(to, go);
     }
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 
     internal void OnComponentAdded(Component c)
     {

@@ -41,7 +41,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         get => _constraintCount;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (value < 0) throw new ArgumentOutOfRangeException(nameof(constraintCount), value, "a column count is 0 (as many as fit) or more");
             Set(ref _constraintCount, value);
         }
     }

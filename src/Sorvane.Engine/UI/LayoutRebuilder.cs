@@ -37,7 +37,8 @@ public sealed class LayoutRebuilder : SceneSystem
 
     internal static void RebuildPending(Scene scene) => scene.GetSystem<LayoutRebuilder>().RebuildPending();
 
-    internal void RebuildPending()
+    /// <summary>Lays out now whatever is pending in the scene; the frame does it by itself.</summary>
+    public void RebuildPending()
     {
         for (var round = 0; round < MaxRounds; round++)
         {

@@ -42,7 +42,7 @@ public sealed class PagedStrip : Component, IBeginDragHandler, IDragHandler, IEn
         get => _pageCount;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(pageCount), value, "a strip has at least one page");
             _pageCount = value;
             if (_currentPage >= value) currentPage = value - 1;
         }
@@ -54,8 +54,8 @@ public sealed class PagedStrip : Component, IBeginDragHandler, IDragHandler, IEn
         get => _currentPage;
         set
         {
-            ArgumentOutOfRangeException.ThrowIfNegative(value);
-            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, _pageCount);
+            if (value < 0 || value >= _pageCount)
+                throw new ArgumentOutOfRangeException(nameof(currentPage), value, $"pages run from 0 to {_pageCount - 1}");
             _move?.Kill();
             var changed = value != _currentPage;
             _currentPage = value;
@@ -117,7 +117,8 @@ public sealed class PagedStrip : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (_dragging) SetContentX(_dragStartX + CanvasX(eventData.position) - _pressX);
+        // A move started by code meanwhile has the row; the finger no longer does.
+        if (_dragging && !isMoving) SetContentX(_dragStartX + CanvasX(eventData.position) - _pressX);
     }
 
     public void OnEndDrag(PointerEventData eventData)

@@ -105,6 +105,27 @@ public class LayoutGroupTests
         Assert.Equal(new Vector2(-180f + 110f + 165f, 280f), TopLeft(narrow));
     }
 
+    [Theory]
+    // row width: each child's width, between its least (50) and wanted (100) sizes
+    [InlineData(300f, 100f)]
+    [InlineData(200f, 100f)]
+    [InlineData(150f, 75f)]
+    [InlineData(100f, 50f)]
+    [InlineData(60f, 50f)]
+    public void Short_of_room_controlled_children_shrink_evenly_towards_their_least_size(float width, float each)
+    {
+        var (t, panel) = Panel();
+        panel.sizeDelta = new Vector2(width, 100f);
+        var row = panel.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.childControlWidth = true;
+        var children = new[] { Child(t, panel, "a", 10f, 10f), Child(t, panel, "b", 10f, 10f) };
+        foreach (var c in children) Wants(c, preferredWidth: 100f).minWidth = 50f;
+        t.Tick();
+
+        Assert.All(children, c => Assert.Equal(each, c.size.X, 3));
+        Assert.Equal(-width / 2f + each, TopLeft(children[1]).X, 3);
+    }
+
     [Fact]
     public void Force_expand_fills_the_panel_and_stretches_only_the_axes_it_controls()
     {
@@ -204,8 +225,10 @@ public class LayoutGroupTests
         c.SetSiblingIndex(1);
         t.Tick();
 
-        Assert.Equal(new[] { "a", "c", "b" }, panel.children.Select(x => x.gameObject.name));
-        Assert.Equal(new[] { -200f, -100f, 0f }, new[] { a, c, b }.Select(r => TopLeft(r).X));
+        Assert.Equal("a c b", string.Join(' ', panel.children.Select(x => x.gameObject.name)));
+        Assert.Equal(-200f, TopLeft(a).X);
+        Assert.Equal(-100f, TopLeft(c).X);
+        Assert.Equal(0f, TopLeft(b).X);
     }
 
     [Fact]
