@@ -9,11 +9,16 @@ namespace Sorvane.Game.Board;
 /// </summary>
 public sealed class BallTemplates
 {
-    /// <summary>Sorting orders, bottom to top: resting balls, a link, badges, trace lines, spot markers.</summary>
-    public const int LinkOrder = 1;
-    public const int BadgeOrder = 2;
-    public const int LineOrder = 3;
-    public const int SpotOrder = 4;
+    /// <summary>
+    /// Sorting orders, bottom to top: resting balls and their badges, then a link and its own badge
+    /// (a traced ball covers its neighbours' badges), trace lines, spot markers, effects, the counter.
+    /// </summary>
+    public const int BallOrder = 0;
+    public const int BadgeOrder = 1;
+    public const int LinkOrder = 2;
+    public const int LinkBadgeOrder = 3;
+    public const int LineOrder = 4;
+    public const int SpotOrder = 5;
     public const int EffectOrder = 6;
     public const int CounterOrder = 8;
 
@@ -74,6 +79,7 @@ public sealed class BallTemplates
         var look = scene.CreateObject("Sprite", ball.transform);
         var sprite = look.AddComponent<SpriteRenderer>();
         sprite.sprite = Art("Art/Ball/" + BallKindName.Of(kind));
+        sprite.sortingOrder = BallOrder;
         // The picture's rim sits just outside the collider, so touching jewels read as touching.
         if (sprite.sprite is { } art) look.transform.localScale = Vector3.One * (ballRadius * 2.06f / art.size.X);
         var squash = Squash(look, look.transform.localScale);

@@ -30,7 +30,8 @@ public sealed class SelectedOfTouch : Component
     {
         spotIconSprite?.gameObject.SetActive(val);
         isDrag = val;
-        if (ballSprite is not null) ballSprite.sortingOrder = val ? BallTemplates.LinkOrder : 0;
+        if (ballSprite is not null) ballSprite.sortingOrder = val ? BallTemplates.LinkOrder : BallTemplates.BallOrder;
+        if (GetComponent<Enhance>()?.enhanceBadge is { } badge) badge.sortingOrder = val ? BallTemplates.LinkBadgeOrder : BallTemplates.BadgeOrder;
         if (val) punipuniAnimator?.SetTrigger("isPuni");
     }
 
