@@ -46,16 +46,12 @@ public sealed partial class BallController : Component
 
     private PhysicsWorld2D physics => scene.GetSystem<PhysicsWorld2D>();
 
-    protected override void Awake()
-    {
-        BattleStart();
-    }
-
     /// <summary>
-    /// Runs before the party's set-up adds its lottery entries and enhancement chances, so those
-    /// additions survive.
+    /// The board's reset at the start of a battle: the burst map, fresh statistics and the ten-entry
+    /// lottery. The battle's set-up (<see cref="GameController"/>) runs it before the party set-up adds
+    /// its lottery entries and enhancement chances, so those additions survive.
     /// </summary>
-    private void BattleStart()
+    public void BattleStart()
     {
         dic.Clear();
         for (var i = 0; i < burstEffectKinds.Count; i++)
