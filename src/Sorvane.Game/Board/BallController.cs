@@ -40,6 +40,9 @@ public sealed partial class BallController : Component
     private const float DropHalfWidth = 2f;
     private const float DropInterval = 0.05f;
 
+    /// <summary>The balls of the traced removal that froze the pile; it stays frozen until all are gone.</summary>
+    private List<GameObject>? _heldRemoval;
+
     /// <summary>The kind whose burst each entry of burstEffects is.</summary>
     public static IReadOnlyList<BallKind> burstEffectKinds { get; } =
         [BallKind.Blue, BallKind.Green, BallKind.Red, BallKind.White, BallKind.Bomb, BallKind.Orange, BallKind.Block, BallKind.Heal];
@@ -126,9 +129,16 @@ public sealed partial class BallController : Component
     /// <summary>Only a traced chain freezes the pile, and not again until the cool-down has passed.</summary>
     public void KinematicBall(int count, float delay)
     {
-        if (delay != waitTime || !physics.autoSimulation || isCoolTime) return;
-        StartCoroutine(TheWorld(count));
+        if (CanHoldPile(delay)) StartCoroutine(TheWorld(count));
     }
+
+    private bool CanHoldPile(float delay) => delay == waitTime && physics.autoSimulation && !isCoolTime;
+
+    /// <summary>
+    /// Each wait ends on a frame boundary, so a long chain's last ball goes a little after count ×
+    /// waitTime; the pile is held for that ball too.
+    /// </summary>
+    private bool RemovalStillHeld() => _heldRemoval is { } balls && balls.Exists(b => !b.destroyed);
 
     public IEnumerator TheWorld(int count)
     {
@@ -137,7 +147,7 @@ public sealed partial class BallController : Component
         while (true)
         {
             theWorldTimeLimit -= runtime.time.deltaTime;
-            if (theWorldTimeLimit < 0f)
+            if (theWorldTimeLimit < 0f && !RemovalStillHeld())
             {
                 physics.autoSimulation = true;
                 yield return CoolTime();
