@@ -26,6 +26,7 @@ public sealed partial class BallController
         StartCoroutine(BallRemoveCorutine(balls, isBomb, delay, chainEnd));
     }
 
+    /// <summary>The removal routine on its own: it holds no pile, and a new bomb goes at the list's last ball.</summary>
     public IEnumerator BallRemoveCorutine(List<GameObject> list, bool isBomb, float delay) =>
         BallRemoveCorutine(new List<GameObject>(list), isBomb, delay, list[^1]);
 

@@ -27,18 +27,30 @@ public sealed partial class BallController : Component
     public List<BallKind> weightList = new();
     public Dictionary<string, Prefab> dic = new();
     public string currentName = "";
+    /// <summary>Blast radius given to each new bomb, world units.</summary>
     public float explosionRange = 1.0f;
+    /// <summary>Largest centre-to-centre distance of two consecutive links, world units.</summary>
     public float distanceLimit = 2.35f;
+    /// <summary>Balls in a full field.</summary>
     public int spawnBall = 45;
     public int chainCount;
+    /// <summary>Seconds left of the physics pause.</summary>
     public float theWorldTimeLimit;
+    /// <summary>Seconds between the removals of two balls of a traced chain.</summary>
     public float waitTime = 0.09f;
     public bool isCoolTime;
+    /// <summary>Per colour name, the chance in percent (0 to 100) that a new ball of that colour is enhanced.</summary>
     public Dictionary<string, int> enhanceList = new();
 
+    /// <summary>Drop point, world units: its height, and the half width of its random spread about x = 0.</summary>
     private const float DropHeight = 7f;
     private const float DropHalfWidth = 2f;
+    /// <summary>Seconds between two dropped balls.</summary>
     private const float DropInterval = 0.05f;
+    /// <summary>Seconds without a second pause after the pile moves again.</summary>
+    private const float CoolTimeLength = 1.25f;
+    /// <summary>Seconds between two checks of the pause and the cool-down.</summary>
+    private const float PauseCheckInterval = 0.01f;
 
     /// <summary>The balls of the traced removal that froze the pile; it stays frozen until all are gone.</summary>
     private List<GameObject>? _heldRemoval;
@@ -153,14 +165,14 @@ public sealed partial class BallController : Component
                 yield return CoolTime();
                 yield break;
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return new WaitForSeconds(PauseCheckInterval);
         }
     }
 
     public IEnumerator CoolTime()
     {
         isCoolTime = true;
-        var limit = 1.25f;
+        var limit = CoolTimeLength;
         while (true)
         {
             limit -= runtime.time.deltaTime;
@@ -169,7 +181,7 @@ public sealed partial class BallController : Component
                 isCoolTime = false;
                 yield break;
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return new WaitForSeconds(PauseCheckInterval);
         }
     }
 }
