@@ -14,18 +14,15 @@ internal sealed class OverrideFolder
 
     public OverrideFolder(string root)
     {
-        this.root = Path.GetFullPath(root);
-        _realRoot = RealPath(this.root);
+        Root = Path.GetFullPath(root);
+        _realRoot = RealRoot(Root);
     }
 
-    public string root { get; }
+    public string Root { get; }
 
-    /// <summary>The file for a resource path and extension, when anything (even a broken link) stands there.</summary>
-    public string? Find(string path, string extension)
-    {
-        var file = Path.Combine(root, path + extension);
-        return File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget is not null ? file : null;
-    }
+    /// <summary>Whether anything (even a broken link) stands at that place.</summary>
+    public static bool Holds(string file) =>
+        File.Exists(file) || Directory.Exists(file) || new FileInfo(file).LinkTarget is not null;
 
     /// <summary>The file's bytes; an InvalidDataException or IOException says why it cannot be used.</summary>
     public byte[] Read(string file, long maxBytes)
@@ -49,12 +46,25 @@ internal sealed class OverrideFolder
         new($"it is larger than the {FormatLimit(maxBytes)} limit");
 
     private static string FormatLimit(long bytes) =>
-        bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : $"{bytes} byte";
+        bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : $"{bytes} bytes";
 
     private bool IsInside(string real)
     {
         var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
         return real.StartsWith(Path.TrimEndingDirectorySeparator(_realRoot) + Path.DirectorySeparatorChar, comparison);
+    }
+
+    /// <summary>A folder that cannot be resolved holds nothing the system can open, so its own name serves.</summary>
+    private static string RealRoot(string root)
+    {
+        try
+        {
+            return RealPath(root);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return root;
+        }
     }
 
     /// <summary>Where a path really leads: every link on the way is followed, as opening the file would.</summary>

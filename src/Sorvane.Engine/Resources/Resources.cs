@@ -91,15 +91,17 @@ public sealed class Resources
     {
         foreach (var ((type, extension), (load, maxBytes)) in _fileLoaders)
         {
-            if (type != typeof(T) || folder.Find(path, extension) is not { } file) continue;
+            if (type != typeof(T)) continue;
+            var file = Path.Combine(folder.Root, path + extension);
             try
             {
+                if (!OverrideFolder.Holds(file)) continue;
                 return (T)load(folder.Read(file, maxBytes), path);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 var why = e.Message.ReplaceLineEndings(" ");
-                _log.Warning($"override file {Path.GetRelativePath(folder.root, file)} is not used ({why}); the built-in {path} stands in");
+                _log.Warning($"override file {Path.GetRelativePath(folder.Root, file)} is not used ({why}); the built-in {path} stands in");
                 return null;
             }
         }

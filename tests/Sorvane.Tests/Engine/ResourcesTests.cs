@@ -186,6 +186,21 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void Links_that_go_round_in_a_loop_are_passed_over()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Link("Art", Path.Combine(_override, "Art"));
+        var (resources, _) = WithOverrides();
+        Assert.Equal("built-in Art/Bad", resources.Load<Sprite>("Art/Bad")!.name);
+
+        var loop = Path.Combine(_packaged, "loop");
+        File.CreateSymbolicLink(loop, loop);
+        var looped = new Resources(_packaged, loop, new MemoryLog());
+        looped.RegisterGenerator<Sprite>("", path => Generated("built-in " + path));
+        Assert.Equal("built-in Art/Bad", looped.Load<Sprite>("Art/Bad")!.name);
+    }
+
+    [Fact]
     public void Links_that_stay_inside_the_override_folder_are_followed()
     {
         if (OperatingSystem.IsWindows()) return;
