@@ -11,15 +11,15 @@ public sealed class Resources
     private readonly string? _overrideRoot;
     private readonly Dictionary<(Type, string), object?> _cache = new();
     private readonly List<(string prefix, Type type, Func<string, object?> make)> _generators = new();
-    private readonly Dictionary<(Type, string), Func<byte[], string, object>> _fileLoaders = new();
+    private readonly Dictionary<(Type, string), (Func<byte[], string, object> load, long maxBytes)> _fileLoaders = new();
 
     public Resources(string root, string? overrideRoot = null)
     {
         _root = Path.GetFullPath(root);
         _overrideRoot = overrideRoot is null ? null : Path.GetFullPath(overrideRoot);
-        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes));
-        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes));
-        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes));
+        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
+        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
+        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
     }
 
     public string root => _root;
@@ -28,9 +28,12 @@ public sealed class Resources
     public void RegisterGenerator<T>(string prefix, Func<string, T?> make) where T : class =>
         _generators.Add((prefix, typeof(T), path => make(path)));
 
-    /// <summary>Reads files with this extension as T (for example ".png" as Sprite, ".wav" as AudioClip).</summary>
-    public void RegisterFileLoader<T>(string extension, Func<byte[], string, T> load) where T : class =>
-        _fileLoaders[(typeof(T), extension)] = (bytes, path) => load(bytes, path);
+    /// <summary>
+    /// Reads files with this extension as T (for example ".png" as Sprite, ".wav" as AudioClip).
+    /// Only regular files are read, and none over maxBytes: those throw IOException naming the file.
+    /// </summary>
+    public void RegisterFileLoader<T>(string extension, Func<byte[], string, T> load, long maxBytes = long.MaxValue) where T : class =>
+        _fileLoaders[(typeof(T), extension)] = ((bytes, path) => load(bytes, path), maxBytes);
 
     /// <summary>Loads the resource at path, or returns null when nothing provides it.</summary>
     public T? Load<T>(string path) where T : class
@@ -61,11 +64,11 @@ public sealed class Resources
 
     private T? TryFile<T>(string folder, string path) where T : class
     {
-        foreach (var ((type, extension), load) in _fileLoaders)
+        foreach (var ((type, extension), (load, maxBytes)) in _fileLoaders)
         {
             if (type != typeof(T)) continue;
             var file = Path.Combine(folder, path + extension);
-            if (File.Exists(file)) return (T)load(File.ReadAllBytes(file), path);
+            if (File.Exists(file)) return (T)load(RegularFile.ReadAllBytes(file, maxBytes), path);
         }
         return null;
     }

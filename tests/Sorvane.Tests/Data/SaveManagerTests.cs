@@ -82,4 +82,15 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(0, SaveFile.Decode(File.ReadAllBytes(manager.path)).clearLevel);
         Assert.Equal(20, SaveFile.Decode(File.ReadAllBytes(manager.path + ".bak")).clearLevel);
     }
+
+    [Fact]
+    public void CreateSaveData_fills_the_record_screens_already_hold()
+    {
+        var manager = Start(_dir);
+        var held = SaveManager.GetInstance();
+        held.clearLevel = 20;
+        manager.CreateSaveData();
+        Assert.Same(held, SaveManager.GetInstance());
+        Assert.Equal(0, held.clearLevel);
+    }
 }
