@@ -37,9 +37,9 @@ public sealed class SaveFile
 
     private const int BackupGenerations = 3;
 
-    private enum Outcome { Missing, Good, Broken, Unreadable }
+    private enum ReadOutcome { Missing, Good, Broken, Unreadable }
 
-    private readonly record struct Reading(Outcome outcome, SaveData? data, byte[] bytes);
+    private readonly record struct Reading(ReadOutcome Outcome, SaveData? Data, byte[] Bytes);
 
     private readonly ILog _log;
     private readonly SaveStorage _storage;
@@ -115,34 +115,34 @@ public sealed class SaveFile
     {
         var main = Read(path);
         var backups = _backupPaths.Select(Read).ToArray();
-        var newestGood = Array.FindIndex(backups, b => b.outcome == Outcome.Good);
-        if (main.outcome == Outcome.Unreadable) return Hold(newestGood >= 0 ? backups[newestGood].data! : CreateNew(random));
-        if (main.outcome == Outcome.Good)
+        var newestGood = Array.FindIndex(backups, b => b.Outcome == ReadOutcome.Good);
+        if (main.Outcome == ReadOutcome.Unreadable) return Hold(newestGood >= 0 ? backups[newestGood].Data! : CreateNew(random));
+        if (main.Outcome == ReadOutcome.Good)
         {
             // A folder that takes no backup will not take the next save either: say so now.
-            var backedUp = TryKeepGeneration(main.bytes);
-            return new SaveLoadResult(main.data!, backedUp ? null : unwritableNotice);
+            var backedUp = TryKeepGeneration(main.Bytes);
+            return new SaveLoadResult(main.Data!, backedUp ? null : unwritableNotice);
         }
         // A backup that cannot be read may be newer than every good one: then nothing is replaced.
-        var firstUnreadable = Array.FindIndex(backups, b => b.outcome == Outcome.Unreadable);
+        var firstUnreadable = Array.FindIndex(backups, b => b.Outcome == ReadOutcome.Unreadable);
         if (firstUnreadable >= 0 && (newestGood < 0 || firstUnreadable < newestGood))
-            return Hold(newestGood >= 0 ? backups[newestGood].data! : CreateNew(random));
+            return Hold(newestGood >= 0 ? backups[newestGood].Data! : CreateNew(random));
 
         // A bad file that cannot be moved aside is not overwritten either.
-        var mainStuck = main.outcome == Outcome.Broken && !SetAside(path, main.bytes);
+        var mainStuck = main.Outcome == ReadOutcome.Broken && !SetAside(path, main.Bytes);
         for (var i = 0; i < backups.Length; i++)
-            if (backups[i].outcome == Outcome.Broken) SetAside(_backupPaths[i], backups[i].bytes);
+            if (backups[i].Outcome == ReadOutcome.Broken) SetAside(_backupPaths[i], backups[i].Bytes);
         if (newestGood >= 0)
         {
-            var restored = backups[newestGood].data!;
+            var restored = backups[newestGood].Data!;
             _log.Warning($"save: restored {Path.GetFileName(path)} from {Path.GetFileName(_backupPaths[newestGood])}");
             var written = !mainStuck && TryWrite(path, Encode(restored), "save");
-            var notice = !written ? unwritableNotice : main.outcome == Outcome.Missing ? MissingRestoredNotice : restoredNotice;
+            var notice = !written ? unwritableNotice : main.Outcome == ReadOutcome.Missing ? MissingRestoredNotice : restoredNotice;
             return new SaveLoadResult(restored, notice);
         }
         var fresh = CreateNew(random);
         var ok = !mainStuck && TryWrite(path, Encode(fresh), "save");
-        var anyFound = main.outcome != Outcome.Missing || backups.Any(b => b.outcome != Outcome.Missing);
+        var anyFound = main.Outcome != ReadOutcome.Missing || backups.Any(b => b.Outcome != ReadOutcome.Missing);
         return new SaveLoadResult(fresh, !ok ? unwritableNotice : anyFound ? newSaveNotice : null);
     }
 
@@ -158,14 +158,14 @@ public sealed class SaveFile
         var bytes = Encode(data);
         Directory.CreateDirectory(folder);
         var current = Read(path);
-        switch (current.outcome)
+        switch (current.Outcome)
         {
-            case Outcome.Good:
-                KeepGeneration(current.bytes);
+            case ReadOutcome.Good:
+                KeepGeneration(current.Bytes);
                 break;
-            case Outcome.Broken when !SetAside(path, current.bytes):
+            case ReadOutcome.Broken when !SetAside(path, current.Bytes):
                 throw new IOException($"the unreadable {Path.GetFileName(path)} cannot be moved aside, so it is not overwritten");
-            case Outcome.Unreadable:
+            case ReadOutcome.Unreadable:
                 throw new IOException($"{Path.GetFileName(path)} cannot be read now, so it is not replaced");
         }
         WriteAtomic(path, bytes);
@@ -196,7 +196,7 @@ public sealed class SaveFile
     private Reading Read(string file)
     {
         // Path.Exists also sees folders, FIFOs and sockets, which are refused below rather than overwritten.
-        if (!Path.Exists(file)) return new Reading(Outcome.Missing, null, []);
+        if (!Path.Exists(file)) return new Reading(ReadOutcome.Missing, null, []);
         byte[] bytes;
         try
         {
@@ -205,16 +205,16 @@ public sealed class SaveFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"save: {Path.GetFileName(file)} cannot be read ({e.Message})");
-            return new Reading(Outcome.Unreadable, null, []);
+            return new Reading(ReadOutcome.Unreadable, null, []);
         }
         try
         {
-            return new Reading(Outcome.Good, Decode(bytes), bytes);
+            return new Reading(ReadOutcome.Good, Decode(bytes), bytes);
         }
         catch (Exception e) when (e is CryptographicException or JsonException or InvalidDataException)
         {
             _log.Warning($"save: {Path.GetFileName(file)} is broken ({e.GetType().Name}: {e.Message})");
-            return new Reading(Outcome.Broken, null, bytes);
+            return new Reading(ReadOutcome.Broken, null, bytes);
         }
     }
 
