@@ -159,12 +159,10 @@ public sealed partial class BallController
         }
         else if (removableBallList.Count >= 3)
         {
-            if (lastBall is not null)
-            {
-                var p = lastBall.transform.position;
-                chainCounterClass?.SetChain(new Vector2(p.X, p.Y), chainCount);
-            }
-            BallDestroy(removableBallList, chainCount >= 7, waitTime);
+            var end = lastBall ?? removableBallList[^1];
+            var p = end.transform.position;
+            chainCounterClass?.SetChain(new Vector2(p.X, p.Y), chainCount);
+            BallDestroy(removableBallList, chainCount >= 7, waitTime, end);
         }
         else
         {
