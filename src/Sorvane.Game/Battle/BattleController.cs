@@ -49,7 +49,8 @@ public sealed partial class BattleController : Component
     public EnemyState enemyState;
     public int healLockTurn;
 
-    private Coroutine? _phase;
+    // From the time-out's PlayBattle to the next turn: a second call in between starts nothing.
+    private bool _phaseRunning;
 
     protected override void Awake()
     {
@@ -181,7 +182,8 @@ public sealed partial class BattleController : Component
     /// <summary>Starts the battle phase: the cut-in now, the party's attack 2.5 s later. A phase already under way is left alone.</summary>
     public void PlayBattle()
     {
-        if (_phase is { isDone: false } || IsInvoking(nameof(AnimationDelay))) return;
+        if (_phaseRunning) return;
+        _phaseRunning = true;
         cutInObject?.SetActive(true);
         soundManager?.CutInSEOnPlay();
         Invoke(nameof(AnimationDelay), CutInDelay);
@@ -191,7 +193,7 @@ public sealed partial class BattleController : Component
     {
         playerController?.AttackStart(damagePerDic, heal, enemyController);
         cutInObject?.GetComponent<Animator>()?.SetTrigger("isOut");
-        _phase = StartCoroutine(WaitForAttackEnd());
+        StartCoroutine(WaitForAttackEnd());
     }
 
     private IEnumerator WaitForAttackEnd()
@@ -268,6 +270,7 @@ public sealed partial class BattleController : Component
         damageDecreaseValue = 0f;
         healLockTurn = Math.Max(healLockTurn - 1, 0);
         playerController?.SetHealLock(healLockTurn);
+        _phaseRunning = false;
         if (nextTurnAnimation is not null && gC is not null)
         {
             nextTurnAnimation.AnimationStart(gC);
