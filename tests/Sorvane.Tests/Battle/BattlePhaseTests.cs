@@ -75,15 +75,14 @@ public class BattlePhaseTests
     [Fact]
     public void The_turn_heal_is_applied_before_the_enemy_hits()
     {
-        var rig = new BattleRig(party: ["Red"]);
+        var rig = new BattleRig(BattleRig.Enemy(block: 0), party: ["Red"]);
         rig.Run(3.1);
         rig.battle.Damage(BattleRig.Counts("Blue:0 Green:0 Red:0 White:0 Orange:0 Heal:3"), BattleRig.NoEnhancement());
-        rig.battle.PlayBattle();
-        rig.Run(2.6);
-        rig.battle.EnemyAttack();
+        rig.Run(10 + 2.6 + 2.1);
 
+        Assert.Equal(4, rig.journal.Count);
         Assert.Equal(["heal 30", "attack 0", "message 反撃!!"], rig.journal.Take(3));
-        Assert.StartsWith("hit 0 ", rig.journal[3]);
+        Assert.StartsWith("hit 0 ", rig.journal[3], StringComparison.Ordinal);
     }
 
     [Fact]
