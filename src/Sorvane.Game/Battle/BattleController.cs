@@ -165,8 +165,9 @@ public sealed partial class BattleController : Component
     }
 
     /// <summary>
-    /// One unit's damage for a chain of n balls. Always a finite number of 0 or more: no attack deals
-    /// nothing, a defence of 0 or less counts as 1, and a tiny ratio cannot turn into a negative hit.
+    /// One unit's damage for a chain of n balls, always a finite number of 0 or more: an attack of 0
+    /// or less deals nothing, a defence of 0 or less counts as 1, and a tiny ratio cannot turn into a
+    /// negative hit. The absorb sign is applied afterwards.
     /// </summary>
     public static float ChainDamage(float status, float enhancement, float def, float factor, int n)
     {
