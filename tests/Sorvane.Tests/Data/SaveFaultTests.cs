@@ -152,6 +152,20 @@ public sealed class SaveFaultTests : IDisposable
         }
     }
 
+    /// <summary>Places kind at the save path beside a good backup and starts the game, which must not hang on it.</summary>
+    private async Task<(SaveFile file, SaveLoadResult result)> LoadBesideBackup(string kind)
+    {
+        Place(kind);
+        File.WriteAllBytes(MainPath + ".bak", SaveFile.Encode(Progress()));
+        var file = new SaveFile(_dir, _log);
+        var load = Task.Run(() => file.Load(new RandomSource(1)));
+        var hung = await Task.WhenAny(load, Task.Delay(5000)) != load;
+        // Opening the other end of a FIFO lets a hung reader go.
+        if (hung && kind == "fifo") await File.WriteAllBytesAsync(MainPath, []);
+        Assert.False(hung, $"the start hung on a {kind}");
+        return (file, await load);
+    }
+
     public static TheoryData<string> Unopenable() => new() { "folder", "over 1 MB" };
 
     public static TheoryData<string> Hollow() => new() { "socket", "fifo", "link to /dev/zero" };
@@ -161,16 +175,7 @@ public sealed class SaveFaultTests : IDisposable
     public async Task A_save_that_cannot_be_read_now_is_left_alone_and_nothing_is_saved(string kind)
     {
         if (OperatingSystem.IsWindows()) return;
-        Place(kind);
-        File.WriteAllBytes(MainPath + ".bak", SaveFile.Encode(Progress()));
-        var file = new SaveFile(_dir, _log);
-        var load = Task.Run(() => file.Load(new RandomSource(1)));
-        var hung = await Task.WhenAny(load, Task.Delay(5000)) != load;
-        // Opening the other end of a FIFO lets a hung reader go.
-        if (hung && kind == "fifo") await File.WriteAllBytesAsync(MainPath, []);
-        Assert.False(hung, $"the start hung on a {kind}");
-
-        var result = await load;
+        var (file, result) = await LoadBesideBackup(kind);
         Assert.Equal((Progress().ToJson(), SaveFile.HeldNotice), (result.data.ToJson(), result.notice));
         Assert.True(file.SavingHeld);
         Assert.False(file.TryWriteRecord(result.data));
@@ -185,15 +190,7 @@ public sealed class SaveFaultTests : IDisposable
     public async Task A_pipe_socket_or_device_at_the_save_path_is_set_aside_unopened_and_the_backup_takes_over(string kind)
     {
         if (OperatingSystem.IsWindows()) return;
-        Place(kind);
-        File.WriteAllBytes(MainPath + ".bak", SaveFile.Encode(Progress()));
-        var file = new SaveFile(_dir, _log);
-        var load = Task.Run(() => file.Load(new RandomSource(1)));
-        var hung = await Task.WhenAny(load, Task.Delay(5000)) != load;
-        if (hung && kind == "fifo") await File.WriteAllBytesAsync(MainPath, []);
-        Assert.False(hung, $"the start hung on a {kind}");
-
-        var result = await load;
+        var (file, result) = await LoadBesideBackup(kind);
         Assert.Equal((Progress().ToJson(), SaveFile.restoredNotice), (result.data.ToJson(), result.notice));
         Assert.Single(BrokenFiles());
         Assert.False(file.SavingHeld);
