@@ -20,7 +20,6 @@ public static class LoadingSceneBuilder
 
     /// <summary>Where the bar's centre sits, as a share of the screen.</summary>
     private static readonly Vector2 barPoint = new(0.5f, 0.16f);
-    private static readonly Vector2 centrePivot = new(0.5f, 0.5f);
     private static readonly Vector2 barSize = new(720f, 40f);
     private static readonly Vector2 lineSize = new(720f, 72f);
 
@@ -66,7 +65,7 @@ public static class LoadingSceneBuilder
 
     private static Tips TipsPanel(UIBuilder ui, Transform screen)
     {
-        var panel = ui.Panel(screen, "Tips").At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(800f, 420f), centrePivot);
+        var panel = ui.Panel(screen, "Tips").At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(800f, 420f), Anchors.Centre);
         ui.Label(panel.transform, "Heading", tipsHeading, 40, new Color(0.85f, 0.45f, 0.05f))
             .At(Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(700f, 70f));
         var tips = panel.gameObject.AddComponent<Tips>();
@@ -81,9 +80,10 @@ public static class LoadingSceneBuilder
     {
         var height = lineSize.Y + StatusSpacing + barSize.Y;
         return ui.Column(screen, "Status", StatusSpacing)
-            .At(barPoint, new Vector2(0f, -barSize.Y / 2f), new Vector2(barSize.X, height), new Vector2(0.5f, 0f));
+            .At(barPoint, new Vector2(0f, -barSize.Y / 2f), new Vector2(barSize.X, height), Anchors.BottomCentre);
     }
 
+    /// <summary>Narrower than the line, so the row sets the text a little left of centre and the icon just after it.</summary>
     private static Text LoadingText(UIBuilder ui, Transform line) =>
         ui.Label(line, "LoadingText", loadingLabel, 40).Outlined().Sized(new Vector2(372f, 60f));
 

@@ -137,17 +137,6 @@ public sealed class UIBuilder
         return column;
     }
 
-    /// <summary>Lays its children out in cells of one size, a fixed number to a line, from the top left.</summary>
-    public GridLayoutGroup Grid(Transform parent, string name, Vector2 cellSize, Vector2 spacing, int columns)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(columns, 1);
-        var grid = Group(parent, name).gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = cellSize;
-        grid.spacing = spacing;
-        grid.constraintCount = columns;
-        return grid;
-    }
-
     /// <summary>
     /// A window onto a row of pages of its own size, one in view at a time; swipes and the strip's
     /// Next and Previous move it. Add the pages with <see cref="Page"/>.
@@ -188,7 +177,6 @@ public sealed class UIBuilder
         root.gameObject.AddComponent<CanvasGroup>();
         Backdrop(root, "Backdrop", ModalPopup.BackdropColor);
         var panel = Panel(root, "Panel").At(Anchors.Centre, Vector2.Zero, panelSize);
-        panel.raycastTarget = true;
         var popup = root.gameObject.AddComponent<ModalPopup>();
         popup.panel = panel.rectTransform;
         root.gameObject.SetActive(false);
