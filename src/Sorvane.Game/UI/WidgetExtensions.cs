@@ -52,13 +52,6 @@ public static class WidgetExtensions
         return graphic;
     }
 
-    public static T Tinted<T>(this T graphic, Color color) where T : Graphic
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        graphic.color = color;
-        return graphic;
-    }
-
     public static Text Aligned(this Text label, TextAnchor alignment)
     {
         ArgumentNullException.ThrowIfNull(label);
