@@ -41,8 +41,8 @@ public class GameControllerTests
         Assert.Equal(0.5f, rig.timer.value, 1);
     }
 
-    [Fact]
-    public void End_is_final_so_the_end_message_and_the_result_are_scheduled_once()
+    /// <summary>A game controller alone, its ready message over and the first turn under way.</summary>
+    private static (FrameDriver h, GameController gc, MessageProbe messages) PastTheReadyMessage()
     {
         var messages = new MessageProbe();
         GameController? gc = null;
@@ -52,8 +52,15 @@ public class GameControllerTests
             gc.gameStartMessageAnimation = messages;
         });
         h.Run(3.1);
+        return (h, gc!, messages);
+    }
 
-        gc!.SetGameState(GameState.End, 3f);
+    [Fact]
+    public void End_is_final_so_the_end_message_and_the_result_are_scheduled_once()
+    {
+        var (h, gc, messages) = PastTheReadyMessage();
+
+        gc.SetGameState(GameState.End, 3f);
         gc.SetGameState(GameState.End, 0f);
         gc.SetGameState(GameState.Playing, 3f);
         gc.SetGameState(GameState.End, 3f);
@@ -69,16 +76,9 @@ public class GameControllerTests
     [Fact]
     public void Setting_the_current_state_again_changes_nothing()
     {
-        var messages = new MessageProbe();
-        GameController? gc = null;
-        var h = new FrameDriver(s =>
-        {
-            gc = s.CreateObject("GameController").AddComponent<GameController>();
-            gc.gameStartMessageAnimation = messages;
-        });
-        h.Run(3.1);
+        var (h, gc, messages) = PastTheReadyMessage();
 
-        gc!.SetGameState(GameState.Playing, 3f);
+        gc.SetGameState(GameState.Playing, 3f);
 
         Assert.Empty(messages.ends);
         Assert.Equal(0, h.scene.invokes.count);
