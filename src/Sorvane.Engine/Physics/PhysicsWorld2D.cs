@@ -23,6 +23,7 @@ public sealed class PhysicsWorld2D : SceneSystem
     private readonly List<Rigidbody2D> _rigidbodies = new();
     private readonly List<Collider2D> _riders = new();
     private readonly List<Collider2D> _inChildren = new();
+    private readonly List<Collider2D> _pointHits = new();
     private readonly QueryReportFixtureDelegate _collectOverlap;
     private WorldShape _queryShape;
     private string? _queryLayer;
@@ -111,8 +112,15 @@ public sealed class PhysicsWorld2D : SceneSystem
     /// <summary>The first collider (in query order) containing the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, string? layer = null)
     {
-        var all = OverlapPointAll(point, layer);
-        return all.Count > 0 ? all[0] : null;
+        // Asked many times a frame while a finger drags, so the hits go into a reused list.
+        SyncTransforms();
+        var hits = _pointHits;
+        Collect(WorldShape.Circle(point, 0f), layer, hits);
+        Collider2D? first = null;
+        foreach (var c in hits)
+            if (first is null || c.order < first.order) first = c;
+        hits.Clear();
+        return first;
     }
 
     /// <summary>
@@ -177,6 +185,14 @@ public sealed class PhysicsWorld2D : SceneSystem
     {
         SyncTransforms();
         var found = new List<Collider2D>();
+        Collect(shape, layer, found);
+        found.Sort(static (a, b) => a.order.CompareTo(b.order));
+        return found;
+    }
+
+    /// <summary>Adds the colliders overlapping the shape to found, in no particular order.</summary>
+    private void Collect(WorldShape shape, string? layer, List<Collider2D> found)
+    {
         var box = Bounds(shape);
         // The query's state lives in fields so the callback is made once, not per query.
         _queryShape = shape;
@@ -185,8 +201,6 @@ public sealed class PhysicsWorld2D : SceneSystem
         _world.QueryAABB(_collectOverlap, ref box);
         _queryFound = null;
         _queryLayer = null;
-        found.Sort(static (a, b) => a.order.CompareTo(b.order));
-        return found;
     }
 
     private bool CollectOverlap(Fixture fixture)
