@@ -143,13 +143,12 @@ public sealed class Scene
             _byType.Add(typeof(T), entry);
         }
         var cache = (ComponentsOfType<T>)entry;
-        if (cache.version != componentsVersion || !cache.built)
+        if (cache.version != componentsVersion)
         {
             cache.items.Clear();
             foreach (var c in _components)
                 if (c is T t) cache.items.Add(t);
             cache.version = componentsVersion;
-            cache.built = true;
         }
         return cache.items;
     }
@@ -157,8 +156,9 @@ public sealed class Scene
     private sealed class ComponentsOfType<T>
     {
         public List<T> items { get; } = new();
-        public int version { get; set; }
-        public bool built { get; set; }
+
+        // Never a version the scene has had, so the first use builds the list.
+        public int version { get; set; } = -1;
     }
 
     /// <summary>The copy stack for walks over objects that callbacks may change.</summary>
