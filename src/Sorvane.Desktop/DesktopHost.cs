@@ -35,6 +35,8 @@ public sealed class DesktopHost
     /// <summary>Opens the window, starts the game (unless it already failed) and runs until closed; returns the exit code.</summary>
     public int Run(Action start, Exception? failedBeforeStart)
     {
+        // raylib does not return when the window system fails to start: it crashes inside InitWindow.
+        if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
@@ -113,6 +115,12 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode.Value;
+    }
+
+    private static int CannotOpenWindow(string why)
+    {
+        Console.Error.WriteLine($"cannot open a window: {why}");
+        return 1;
     }
 
     private void FeedPointer(Letterbox box)

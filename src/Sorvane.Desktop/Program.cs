@@ -42,7 +42,7 @@ public static class Program
             log.Warning($"cannot make the data folder {options.dataDir}: {e.Message}");
         }
         var audio = new RaylibAudio();
-        var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir);
+        var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir, log);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);
         var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay };
         Exception? failed = null;

@@ -84,6 +84,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        transform.parent?.ChildChanged();
         RefreshActiveInHierarchy();
     }
 

@@ -19,6 +19,18 @@ public sealed class Input
     public bool pointerUp { get; private set; }
 
     /// <summary>
+    /// True while a modal blocker (a pop-up's backdrop, a covering screen) is under the pointer, or
+    /// the press in progress started on one: the UI has the pointer and the world must not react.
+    /// The scene's event system sets it each frame before any update.
+    /// </summary>
+    public bool pointerBlocked { get; internal set; }
+
+    /// <summary>The pointer as the world sees it (board traces, taps on the scene): nothing while blocked.</summary>
+    public bool worldPointerDown => pointerDown && !pointerBlocked;
+    public bool worldPointerHeld => _heldNow && !pointerBlocked;
+    public bool worldPointerUp => pointerUp && !pointerBlocked;
+
+    /// <summary>
     /// While true the pointer belongs to a player built into the game (autoplay): the host's
     /// reports are ignored, so a resting mouse cannot lift the built-in player's finger.
     /// </summary>
@@ -51,5 +63,6 @@ public sealed class Input
         pointerUp = _upLatched || (!_heldNow && _heldBefore);
         _downLatched = _upLatched = false;
         _heldBefore = _heldNow;
+        pointerBlocked = false;
     }
 }

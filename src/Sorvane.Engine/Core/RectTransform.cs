@@ -5,7 +5,8 @@ namespace Sorvane.Engine;
 /// <summary>
 /// A user-interface transform in canvas units (y up). The pivot's place is the point of the anchor
 /// rectangle (anchorMin..anchorMax of the parent's rectangle) at the pivot, plus anchoredPosition;
-/// the size is the anchor rectangle's size plus sizeDelta.
+/// the size is the anchor rectangle's size plus sizeDelta. A change of size or anchors marks its own
+/// layout and its parent's dirty; layout groups arrange the children again only then.
 /// </summary>
 public sealed class RectTransform : Transform
 {
@@ -13,10 +14,78 @@ public sealed class RectTransform : Transform
     {
     }
 
-    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100f, 100f);
+
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(anchorMin), value);
+            if (value == _anchorMin) return;
+            _anchorMin = value;
+            SizeChanged();
+        }
+    }
+
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(anchorMax), value);
+            if (value == _anchorMax) return;
+            _anchorMax = value;
+            SizeChanged();
+        }
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(pivot), value);
+            _pivot = value;
+        }
+    }
+
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(sizeDelta), value);
+            if (value == _sizeDelta) return;
+            _sizeDelta = value;
+            SizeChanged();
+        }
+    }
+
+    /// <summary>The layout pieces on this element, known to it so that marking and rebuilding look up nothing.</summary>
+    internal LayoutGroup? layoutGroup { get; set; }
+    internal ContentSizeFitter? sizeFitter { get; set; }
+    internal LayoutElement? layoutElement { get; set; }
+
+    /// <summary>Set by any change the layout of this element's children depends on; cleared by a rebuild.</summary>
+    internal bool layoutDirty { get; set; } = true;
+
+    /// <summary>The size the last rebuild saw, so a size change from above is noticed without a mark.</summary>
+    internal Vector2 laidOutSize { get; set; }
+
+    /// <summary>Whether the scene's layout pass looks at this element (it has an enabled group or fitter).</summary>
+    internal bool layoutRegistered { get; set; }
+
+    private void SizeChanged()
+    {
+        layoutDirty = true;
+        if (parent is RectTransform p) p.layoutDirty = true;
+    }
+
+    private protected override void OnChildrenChanged() => layoutDirty = true;
 
     /// <summary>Size given to a root rectangle (the canvas) by its owner.</summary>
     internal Vector2? rootSize { get; set; }
@@ -24,7 +93,11 @@ public sealed class RectTransform : Transform
     public Vector2 anchoredPosition
     {
         get => new(localPosition.X, localPosition.Y);
-        set => localPosition = new Vector3(value, localPosition.Z);
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(anchoredPosition), value);
+            localPosition = new Vector3(value, localPosition.Z);
+        }
     }
 
     /// <summary>Width and height in canvas units.</summary>
@@ -56,6 +129,31 @@ public sealed class RectTransform : Transform
         sizeDelta = new Vector2(-(left + right), -(top + bottom));
         anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
         return this;
+    }
+
+    /// <summary>
+    /// Anchors the element by a preset (see <see cref="Anchors"/>) with no insets: a stretched axis
+    /// spans its anchors exactly, a fixed axis keeps its size, and the pivot sits on the anchor.
+    /// </summary>
+    public RectTransform SetAnchors(AnchorPreset preset)
+    {
+        var keep = size;
+        anchorMin = preset.min;
+        anchorMax = preset.max;
+        pivot = preset.pivot;
+        sizeDelta = new Vector2(preset.min.X == preset.max.X ? keep.X : 0f, preset.min.Y == preset.max.Y ? keep.Y : 0f);
+        anchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Sets the width (axis 0) or height (axis 1) whatever the anchors stretch.</summary>
+    internal void SetSizeAlong(int axis, float value)
+    {
+        var span = parent is RectTransform p ? (anchorMax - anchorMin) * p.size : Vector2.Zero;
+        var d = sizeDelta;
+        if (axis == 0) d.X = value - span.X;
+        else d.Y = value - span.Y;
+        sizeDelta = d;
     }
 
     /// <summary>Places the element at a point of its parent (anchor and pivot equal) with a fixed size.</summary>

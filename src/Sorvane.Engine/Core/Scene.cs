@@ -90,6 +90,7 @@ public sealed class Scene
     {
         if (target.destroyed) return;
         MarkDestroyed(target);
+        target.transform.parent?.ChildChanged();
         _pendingDestroy.Add(target);
     }
 
@@ -167,6 +168,15 @@ public sealed class Scene
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void MoveRoot(GameObject go, int index)
+    {
+        var from = _roots.IndexOf(go);
+        var to = Math.Min(index, _roots.Count - 1);
+        if (from == to) return;
+        _roots.RemoveAt(from);
+        _roots.Insert(to, go);
+    }
 
     internal void OnComponentAdded(Component c)
     {
@@ -275,6 +285,7 @@ public sealed class Scene
         }
         coroutines.RunEndOfFrame();
         RunDestroys();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
     }
 
     private void RunStarts()

@@ -16,6 +16,9 @@ public abstract class SceneSystem
     /// <summary>Runs after the timed routines.</summary>
     protected internal abstract void Tick(float deltaTime);
 
+    /// <summary>Runs last in the frame, after late updates and destroys, before the host draws (pending layouts).</summary>
+    protected internal virtual void EndFrame() { }
+
     /// <summary>Called when the scene is replaced, to release what the system holds.</summary>
     protected internal virtual void OnSceneUnloaded() { }
 }

@@ -1,10 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Sorvane.Engine;
 
 /// <summary>
 /// Position, rotation (degrees, z is the viewing axis) and scale of an object relative to its parent.
-/// World space is 2D with y up; z is carried along but only orders nothing.
+/// World space is 2D with y up; z is carried along but only orders nothing. Every value set must be
+/// finite: NaN or infinity is refused where it is set, naming the member, instead of spreading
+/// through the matrices of the whole subtree.
 /// </summary>
 public class Transform
 {
@@ -23,23 +26,73 @@ public class Transform
     public IReadOnlyList<Transform> children => _children;
     public int childCount => _children.Count;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 localEulerAngles { get => _localEulerAngles; set => _localEulerAngles = value; }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(localPosition), value);
+            _localPosition = value;
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => _localEulerAngles;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(localEulerAngles), value);
+            _localEulerAngles = value;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(localScale), value);
+            _localScale = value;
+        }
+    }
 
     /// <summary>Rotation about the viewing axis in degrees.</summary>
-    public float localRotationZ { get => _localEulerAngles.Z; set => _localEulerAngles = _localEulerAngles with { Z = value }; }
+    public float localRotationZ
+    {
+        get => _localEulerAngles.Z;
+        set
+        {
+            if (!float.IsFinite(value)) ThrowNotFinite(nameof(localRotationZ), value);
+            _localEulerAngles.Z = value;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Place among the siblings (the scene's roots for a root); later siblings draw on top and take the pointer first.</summary>
     public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.scene.RootIndexOf(gameObject);
 
-    public void SetAsLastSibling()
+    /// <summary>Moves the object to a place among its siblings; an index past the end makes it the last.</summary>
+    public void SetSiblingIndex(int index)
     {
-        if (parent is null) return;
-        parent._children.Remove(this);
-        parent._children.Add(this);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        if (parent is null)
+        {
+            gameObject.scene.MoveRoot(gameObject, index);
+            return;
+        }
+        var siblings = parent._children;
+        var from = siblings.IndexOf(this);
+        var to = Math.Min(index, siblings.Count - 1);
+        if (from == to) return;
+        siblings.RemoveAt(from);
+        siblings.Insert(to, this);
+        parent.OnChildrenChanged();
     }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
@@ -48,11 +101,19 @@ public class Transform
             if (p == this) throw new InvalidOperationException($"cannot parent \"{gameObject.name}\" under its own child");
         var world = position;
         var worldRot = eulerAngles.Z;
-        parent?._children.Remove(this);
         if (parent is null) gameObject.scene.RemoveRoot(gameObject);
+        else
+        {
+            parent._children.Remove(this);
+            parent.OnChildrenChanged();
+        }
         parent = newParent;
         if (newParent is null) gameObject.scene.AddRoot(gameObject);
-        else newParent._children.Add(this);
+        else
+        {
+            newParent._children.Add(this);
+            newParent.OnChildrenChanged();
+        }
         if (worldPositionStays)
         {
             position = world;
@@ -79,6 +140,7 @@ public class Transform
         }
         set
         {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(position), value);
             if (parent is null)
             {
                 _localPosition = value;
@@ -94,7 +156,11 @@ public class Transform
     public Vector3 eulerAngles
     {
         get => _localEulerAngles with { Z = _localEulerAngles.Z + (parent?.eulerAngles.Z ?? 0f) };
-        set => _localEulerAngles = value with { Z = value.Z - (parent?.eulerAngles.Z ?? 0f) };
+        set
+        {
+            if (!IsFinite(value)) ThrowNotFinite(nameof(eulerAngles), value);
+            _localEulerAngles = value with { Z = value.Z - (parent?.eulerAngles.Z ?? 0f) };
+        }
     }
 
     public Vector3 lossyScale
@@ -114,10 +180,58 @@ public class Transform
         return Vector2.Transform(world, inverse);
     }
 
+    /// <summary>The parent's layout heard of the destruction when it was asked for; the object counted as gone since.</summary>
     internal void DetachForDestroy()
     {
         parent?._children.Remove(this);
     }
+
+    /// <summary>A child came, went, moved among its siblings, or was switched on or off.</summary>
+    private protected virtual void OnChildrenChanged() { }
+
+    internal void ChildChanged() => OnChildrenChanged();
+
+    /// <summary>Below zero when a comes before b in hierarchy order: a parent before its children, earlier siblings first.</summary>
+    internal static int CompareHierarchyOrder(Transform a, Transform b)
+    {
+        if (a == b) return 0;
+        int depthA = Depth(a), depthB = Depth(b);
+        var x = a;
+        var y = b;
+        for (; depthA > depthB; depthA--) x = x.parent!;
+        for (; depthB > depthA; depthB--) y = y.parent!;
+        if (x == y) return a == x ? -1 : 1;
+        while (x.parent != y.parent)
+        {
+            x = x.parent!;
+            y = y.parent!;
+        }
+        return x.GetSiblingIndex().CompareTo(y.GetSiblingIndex());
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent) depth++;
+        return depth;
+    }
+
+    /// <summary>x - x is 0 for every finite x and NaN for NaN or infinity: one compare checks all three.</summary>
+    private protected static bool IsFinite(Vector3 v)
+    {
+        var d = v - v;
+        return d.X + d.Y + d.Z == 0f;
+    }
+
+    private protected static bool IsFinite(Vector2 v)
+    {
+        var d = v - v;
+        return d.X + d.Y == 0f;
+    }
+
+    [DoesNotReturn]
+    private protected static void ThrowNotFinite<T>(string member, T value) =>
+        throw new ArgumentOutOfRangeException(member, value, $"{member} must be finite");
 
     public Transform? Find(string childName)
     {

@@ -4,14 +4,15 @@ using System.Numerics;
 namespace Sorvane.Engine;
 
 /// <summary>
-/// What the canvases draw this frame, in screen pixels: canvases by sorting order (then creation
+/// What the canvases draw this frame, in screen pixels: canvases by sorting order (then hierarchy
 /// order), each in hierarchy order — a parent before its children, later siblings on top. Inactive
 /// objects and disabled graphics are left out, as is anything fully transparent. Rebuild it once per
-/// frame after the runtime's tick.
+/// frame after the runtime's tick; pending layouts run first.
 /// </summary>
 public sealed class UIDrawList
 {
     private readonly List<UIDrawItem> _items = new();
+    private readonly List<Canvas> _canvases = new();
 
     public IReadOnlyList<UIDrawItem> items => _items;
 
@@ -25,18 +26,37 @@ public sealed class UIDrawList
     public void Build(Scene scene)
     {
         _items.Clear();
-        foreach (var canvas in RootCanvases(scene))
+        PrepareCanvases(scene, _canvases);
+        foreach (var canvas in _canvases)
         {
-            canvas.Refresh();
             var toScreen = canvas.canvasToScreenMatrix;
             Visit(canvas.gameObject, canvas, toScreen, Matrix3x2.Identity, 1f, null);
         }
     }
 
-    /// <summary>Active root canvases, back to front.</summary>
-    // OrderBy is stable: creation order stays among equal sorting orders.
-    private static List<Canvas> RootCanvases(Scene scene) =>
-        scene.FindObjectsOfType<Canvas>().Where(c => c.rootCanvas == c).OrderBy(c => c.sortingOrder).ToList();
+    /// <summary>
+    /// Fills into with the active root canvases back to front, each sized to the screen, and runs
+    /// the pending layouts against those sizes.
+    /// </summary>
+    private static void PrepareCanvases(Scene scene, List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in scene.FindObjectsOfType<Canvas>())
+        {
+            if (c.rootCanvas != c) continue;
+            c.Refresh();
+            // Insertion keeps equal sorting orders in hierarchy order; there are only a few canvases.
+            var at = into.Count;
+            while (at > 0 && Behind(c, into[at - 1])) at--;
+            into.Insert(at, c);
+        }
+        LayoutRebuilder.RebuildPending(scene);
+    }
+
+    private static bool Behind(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder
+            ? a.sortingOrder < b.sortingOrder
+            : Transform.CompareHierarchyOrder(a.transform, b.transform) < 0;
 
     /// <summary>
     /// What lies under a screen point on the canvases, front to back: the frontmost canvas first, and
@@ -45,11 +65,11 @@ public sealed class UIDrawList
     internal static List<T> HitsFrontToBack<T>(Scene scene, Vector2 screenPoint, Action<Canvas, Vector2, List<T>> collect)
     {
         var hits = new List<T>();
-        var canvases = RootCanvases(scene);
+        var canvases = new List<Canvas>();
+        PrepareCanvases(scene, canvases);
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
-            canvas.Refresh();
             var first = hits.Count;
             collect(canvas, canvas.ScreenToCanvasPoint(screenPoint), hits);
             hits.Reverse(first, hits.Count - first);

@@ -4,22 +4,32 @@ namespace Sorvane.Engine;
 /// Packaged resources by path without extension ("SorvaneData/SorvaneInfoJson", "BGM/3").
 /// A path is looked up in the override folder first, then in the packaged folder, then by the
 /// generator registered for its longest matching prefix. Results are cached per type and path.
+/// An override file that cannot be used never stops the game: the log names it once and the
+/// packaged or generated resource stands in.
 /// </summary>
 public sealed class Resources
 {
+    /// <summary>The largest override picture or sound file read, in bytes.</summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    /// <summary>The largest override sheet or text file read, in bytes.</summary>
+    public const long MaxTextBytes = 16L << 20;
+
     private readonly string _root;
-    private readonly string? _overrideRoot;
+    private readonly OverrideFolder? _overrides;
+    private readonly ILog _log;
     private readonly Dictionary<(Type, string), object?> _cache = new();
     private readonly List<(string prefix, Type type, Func<string, object?> make)> _generators = new();
-    private readonly Dictionary<(Type, string), Func<byte[], string, object>> _fileLoaders = new();
+    private readonly Dictionary<(Type, string), (Func<byte[], string, object> load, long maxBytes)> _fileLoaders = new();
 
-    public Resources(string root, string? overrideRoot = null)
+    public Resources(string root, string? overrideRoot = null, ILog? log = null)
     {
         _root = Path.GetFullPath(root);
-        _overrideRoot = overrideRoot is null ? null : Path.GetFullPath(overrideRoot);
-        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes));
-        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes));
-        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes));
+        _overrides = overrideRoot is null ? null : new OverrideFolder(overrideRoot);
+        _log = log ?? new ConsoleLog();
+        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
+        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
+        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
     }
 
     public string root => _root;
@@ -28,9 +38,16 @@ public sealed class Resources
     public void RegisterGenerator<T>(string prefix, Func<string, T?> make) where T : class =>
         _generators.Add((prefix, typeof(T), path => make(path)));
 
-    /// <summary>Reads files with this extension as T (for example ".png" as Sprite, ".wav" as AudioClip).</summary>
-    public void RegisterFileLoader<T>(string extension, Func<byte[], string, T> load) where T : class =>
-        _fileLoaders[(typeof(T), extension)] = (bytes, path) => load(bytes, path);
+    /// <summary>
+    /// Reads files with this extension as T (for example ".png" as Sprite, ".wav" as AudioClip).
+    /// The loader throws InvalidDataException for content it cannot use; an override file larger
+    /// than maxBytes is not read at all.
+    /// </summary>
+    public void RegisterFileLoader<T>(string extension, Func<byte[], string, T> load, long maxBytes = MaxFileBytes) where T : class
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        _fileLoaders[(typeof(T), extension)] = ((bytes, path) => load(bytes, path), maxBytes);
+    }
 
     /// <summary>Loads the resource at path, or returns null when nothing provides it.</summary>
     public T? Load<T>(string path) where T : class
@@ -49,7 +66,7 @@ public sealed class Resources
 
     private T? LoadUncached<T>(string path) where T : class
     {
-        if (_overrideRoot is not null && TryFile<T>(_overrideRoot, path) is { } overridden) return overridden;
+        if (_overrides is not null && TryOverride<T>(_overrides, path) is { } overridden) return overridden;
         if (TryFile<T>(_root, path) is { } packaged) return packaged;
         var generator = _generators
             .Where(g => g.type == typeof(T) && path.StartsWith(g.prefix, StringComparison.Ordinal))
@@ -61,11 +78,32 @@ public sealed class Resources
 
     private T? TryFile<T>(string folder, string path) where T : class
     {
-        foreach (var ((type, extension), load) in _fileLoaders)
+        foreach (var ((type, extension), (load, _)) in _fileLoaders)
         {
             if (type != typeof(T)) continue;
             var file = Path.Combine(folder, path + extension);
             if (File.Exists(file)) return (T)load(File.ReadAllBytes(file), path);
+        }
+        return null;
+    }
+
+    private T? TryOverride<T>(OverrideFolder folder, string path) where T : class
+    {
+        foreach (var ((type, extension), (load, maxBytes)) in _fileLoaders)
+        {
+            if (type != typeof(T)) continue;
+            var file = Path.Combine(folder.Root, path + extension);
+            try
+            {
+                if (!OverrideFolder.Holds(file)) continue;
+                return (T)load(folder.Read(file, maxBytes), path);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                var why = e.Message.ReplaceLineEndings(" ");
+                _log.Warning($"override file {Path.GetRelativePath(folder.Root, file)} is not used ({why}); the built-in {path} stands in");
+                return null;
+            }
         }
         return null;
     }

@@ -6,7 +6,8 @@ namespace Sorvane.Engine;
 /// Turns the primary pointer into UI events at the start of every frame, before any component
 /// updates. A hit is the frontmost active raycast target under the pointer: canvases by sorting
 /// order, later siblings over earlier ones, children over parents; canvas groups that do not block
-/// raycasts let the pointer through, and rect masks clip what can be hit. Events go to the first
+/// raycasts let the pointer through, rect masks clip what can be hit, and a modal blocker hides
+/// everything behind it (and tells the world it is blocked). Events go to the first
 /// object from the hit upwards that handles them, so a drag that starts on a list entry moves the
 /// scroll view holding it; once that drag starts, the entry's press is cancelled and it will not click.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class EventSystem : SceneSystem
     private PointerEventData? _pointer;
     private Vector2 _lastPosition;
     private GameObject? _hover;
+    private bool _pressBlocked;
 
     public override int order => -100;
 
@@ -44,6 +46,10 @@ public sealed class EventSystem : SceneSystem
         var position = input.pointerPosition;
         var hits = RaycastAll(position);
         _hover = hits.Count > 0 ? hits[0] : null;
+        var overBlocker = hits.Count > 0 && IsBlocker(hits[^1]);
+        if (input.pointerDown) _pressBlocked = overBlocker;
+        else if (!input.pointerHeld && !input.pointerUp) _pressBlocked = false;
+        input.pointerBlocked = overBlocker || _pressBlocked;
 
         if (input.pointerDown)
         {
@@ -60,11 +66,26 @@ public sealed class EventSystem : SceneSystem
 
     protected internal override void Tick(float deltaTime) { }
 
-    protected internal override void OnSceneUnloaded() => _pointer = null;
+    protected internal override void OnSceneUnloaded()
+    {
+        _pointer = null;
+        _pressBlocked = false;
+    }
 
-    /// <summary>Every raycast target under a screen point, front to back.</summary>
-    public List<GameObject> RaycastAll(Vector2 screenPoint) =>
-        UIDrawList.HitsFrontToBack<GameObject>(scene, screenPoint, (canvas, point, into) => Collect(canvas.gameObject, point, into));
+    /// <summary>Every raycast target under a screen point, front to back, ending at the first modal blocker.</summary>
+    public List<GameObject> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = UIDrawList.HitsFrontToBack<GameObject>(scene, screenPoint, (canvas, point, into) => Collect(canvas.gameObject, point, into));
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (!IsBlocker(hits[i])) continue;
+            hits.RemoveRange(i + 1, hits.Count - i - 1);
+            break;
+        }
+        return hits;
+    }
+
+    private static bool IsBlocker(GameObject go) => go.GetComponent<ModalBlocker>() is { enabled: true };
 
     private static void Collect(GameObject go, Vector2 canvasPoint, List<GameObject> into)
     {
@@ -80,6 +101,7 @@ public sealed class EventSystem : SceneSystem
                 case RectMask2D { enabled: true } mask when !mask.rectTransform.Contains(canvasPoint):
                     return;
                 case Graphic { enabled: true, raycastTarget: true } when !hit:
+                case ModalBlocker { enabled: true } when !hit:
                     hit = go.rectTransform.Contains(canvasPoint);
                     break;
             }

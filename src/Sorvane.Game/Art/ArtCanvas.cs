@@ -34,14 +34,20 @@ internal static class ArtCanvas
         return new Sprite(new Texture2D(entry.width, entry.height, rgba), ArtStudio.worldPixelsPerUnit, null, name);
     }
 
-    /// <summary>Decodes PNG (or any format Skia reads) into straight-alpha RGBA.</summary>
+    /// <summary>
+    /// Decodes a PNG into straight-alpha RGBA. The size comes from the checked header, and the
+    /// decoder must agree with it, so the buffer always holds what the decoder writes.
+    /// </summary>
     public static Texture2D Decode(byte[] bytes, string name)
     {
+        var (width, height) = PngHeader.Read(bytes, name);
         using var data = SKData.CreateCopy(bytes);
         using var codec = SKCodec.Create(data)
             ?? throw new InvalidDataException($"\"{name}\" is not a readable image");
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var rgba = new byte[info.Width * info.Height * 4];
+        if (codec.Info.Width != width || codec.Info.Height != height)
+            throw new InvalidDataException($"\"{name}\" decodes as {codec.Info.Width} × {codec.Info.Height}, not the {width} × {height} of its header");
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var rgba = new byte[checked((long)width * height * 4)];
         var result = codec.GetPixels(info, rgba);
         if (result != SKCodecResult.Success)
             throw new InvalidDataException($"\"{name}\" could not be decoded: {result}");

@@ -1,15 +1,20 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using Sorvane.Engine;
 
 namespace Sorvane.Game.Audio;
 
 /// <summary>
-/// Reads and writes RIFF WAVE files. Reads integer PCM of 8, 16, 24 or 32 bits and 32- or 64-bit
-/// float, mono or stereo, into 16-bit clips; anything else is refused with a message naming the file.
+/// Reads and writes RIFF WAVE files. Reads 8- or 16-bit integer PCM, mono or stereo, at
+/// 8,000 … 96,000 Hz, from one frame up to ten minutes long, into 16-bit clips. Anything else is
+/// refused with a message naming the file before a buffer is sized by it: the sound device
+/// resamples every clip, so an odd rate or length costs memory many times the file's size.
 /// </summary>
 public static class WavFile
 {
-    private const int maxSampleRate = 384000;
+    public const int MinSampleRate = 8000;
+    public const int MaxSampleRate = 96000;
+    public const int MaxSeconds = 10 * 60;
 
     public static AudioClip Read(byte[] bytes, string name)
     {
@@ -44,7 +49,7 @@ public static class WavFile
             else if (Tag(bytes, pos, "data"))
             {
                 if (!haveFormat) throw Bad(name, "data before the format chunk");
-                return Decode(bytes.AsSpan(body, available), name, format, channels, sampleRate, bits);
+                return Decode(bytes.AsSpan(body, available), size, name, format, channels, sampleRate, bits);
             }
             var next = (long)body + size + (size & 1);
             if (next > bytes.Length) break;
@@ -53,35 +58,29 @@ public static class WavFile
         throw Bad(name, haveFormat ? "no data chunk" : "no format chunk");
     }
 
-    private static AudioClip Decode(ReadOnlySpan<byte> data, string name, int format, int channels, int sampleRate, int bits)
+    /// <param name="data">the data chunk as far as the file holds it</param>
+    /// <param name="declaredSize">the data chunk's size as its header gives it</param>
+    private static AudioClip Decode(ReadOnlySpan<byte> data, uint declaredSize, string name, int format, int channels, int sampleRate, int bits)
     {
         if (channels is < 1 or > 2) throw Bad(name, $"{channels} channels (mono or stereo only)");
-        if (sampleRate is <= 0 or > maxSampleRate) throw Bad(name, $"sample rate {sampleRate}");
-        var isFloat = format == 3;
-        if (format != 1 && !isFloat) throw Bad(name, $"format {format} (PCM or float only)");
-        if (isFloat ? bits is not (32 or 64) : bits is not (8 or 16 or 24 or 32))
-            throw Bad(name, $"{bits}-bit {(isFloat ? "float" : "PCM")}");
+        if (format != 1) throw Bad(name, $"format {format} (integer PCM only)");
+        if (bits is not (8 or 16)) throw Bad(name, $"{bits}-bit samples (8 or 16 only)");
+        if (sampleRate is < MinSampleRate or > MaxSampleRate)
+            throw Bad(name, string.Create(CultureInfo.InvariantCulture, $"sample rate {sampleRate} Hz ({MinSampleRate} … {MaxSampleRate} only)"));
         var width = bits / 8;
+        var declaredFrames = declaredSize / (width * channels);
+        if (declaredFrames > (long)MaxSeconds * sampleRate)
+        {
+            var seconds = declaredFrames / sampleRate;
+            throw Bad(name, string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00} long, over {MaxSeconds / 60} minutes"));
+        }
         var frames = data.Length / (width * channels);
+        if (frames == 0) throw Bad(name, "no sound in it");
         var samples = new short[frames * channels];
         for (var i = 0; i < samples.Length; i++)
-        {
-            var s = data.Slice(i * width, width);
-            samples[i] = (isFloat, bits) switch
-            {
-                (false, 8) => (short)((s[0] - 128) << 8),
-                (false, 16) => BinaryPrimitives.ReadInt16LittleEndian(s),
-                (false, 24) => (short)((s[1] | (s[2] << 8))),
-                (false, _) => (short)(BinaryPrimitives.ReadInt32LittleEndian(s) >> 16),
-                (true, 32) => FromFloat(BinaryPrimitives.ReadSingleLittleEndian(s)),
-                _ => FromFloat((float)BinaryPrimitives.ReadDoubleLittleEndian(s)),
-            };
-        }
+            samples[i] = width == 1 ? (short)((data[i] - 128) << 8) : BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
         return new AudioClip(name, samples, sampleRate, channels);
     }
-
-    private static short FromFloat(float v) =>
-        float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
 
     /// <summary>Writes a clip as 16-bit PCM.</summary>
     public static byte[] Write(AudioClip clip)

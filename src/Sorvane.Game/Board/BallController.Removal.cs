@@ -11,20 +11,33 @@ public sealed partial class BallController
     public void BallDestroy(List<GameObject> list, bool isBomb, float delay)
     {
         if (list.Count == 0) return;
-        KinematicBall(list.Count, delay);
-        StartCoroutine(BallRemoveCorutine(list, isBomb, delay));
+        BallDestroy(list, isBomb, delay, list[^1]);
     }
 
-    /// <summary>Its first step runs inside BallDestroy, so the caller's list is copied before it is cleared.</summary>
-    public IEnumerator BallRemoveCorutine(List<GameObject> list, bool isBomb, float delay)
+    /// <summary>
+    /// chainEnd is where a new bomb goes: for a trace its last link, which blast victims may follow in
+    /// the list. The list is copied here, before the caller clears it.
+    /// </summary>
+    private void BallDestroy(List<GameObject> list, bool isBomb, float delay, GameObject chainEnd)
     {
-        var copy = new List<GameObject>(list);
+        var balls = new List<GameObject>(list);
+        if (CanHoldPile(delay)) _heldRemoval = balls;
+        KinematicBall(balls.Count, delay);
+        StartCoroutine(BallRemoveCorutine(balls, isBomb, delay, chainEnd));
+    }
+
+    /// <summary>The removal routine on its own: it holds no pile, and a new bomb goes at the list's last ball.</summary>
+    public IEnumerator BallRemoveCorutine(List<GameObject> list, bool isBomb, float delay) =>
+        BallRemoveCorutine(new List<GameObject>(list), isBomb, delay, list[^1]);
+
+    private IEnumerator BallRemoveCorutine(List<GameObject> balls, bool isBomb, float delay, GameObject chainEnd)
+    {
         var createCount = 0;
-        var last = copy[^1].transform.position;
-        var pos = new Vector2(last.X, last.Y);
-        battleController?.BallCount(copy);
+        var end = chainEnd.transform.position;
+        var pos = new Vector2(end.X, end.Y);
+        battleController?.BallCount(balls);
         if (delay < waitTime) soundManager?.ExplosionSE2OnPlay();
-        foreach (var ball in copy)
+        foreach (var ball in balls)
         {
             // Something outside the selection rules took it already: count it once only.
             if (ball.destroyed) continue;

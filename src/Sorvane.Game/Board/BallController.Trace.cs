@@ -22,13 +22,13 @@ public sealed partial class BallController
         switch (gC.GetGameState())
         {
             case GameState.Playing:
-                if (input.pointerDown && firstBall is null)
+                if (input.worldPointerDown && firstBall is null)
                 {
                     OnBeginDrag();
                     // A tap that pressed and lifted within one frame still ends its trace.
-                    if (!input.pointerHeld) OnEndDrag();
+                    if (!input.worldPointerHeld) OnEndDrag();
                 }
-                else if (input.pointerUp || !input.pointerHeld)
+                else if (input.worldPointerUp || !input.worldPointerHeld)
                 {
                     // A release missed while input was not taken (the menu) ends the trace too.
                     OnEndDrag();
@@ -159,12 +159,10 @@ public sealed partial class BallController
         }
         else if (removableBallList.Count >= 3)
         {
-            if (lastBall is not null)
-            {
-                var p = lastBall.transform.position;
-                chainCounterClass?.SetChain(new Vector2(p.X, p.Y), chainCount);
-            }
-            BallDestroy(removableBallList, chainCount >= 7, waitTime);
+            var end = lastBall ?? removableBallList[^1];
+            var p = end.transform.position;
+            chainCounterClass?.SetChain(new Vector2(p.X, p.Y), chainCount);
+            BallDestroy(removableBallList, chainCount >= 7, waitTime, end);
         }
         else
         {

@@ -27,18 +27,33 @@ public sealed partial class BallController : Component
     public List<BallKind> weightList = new();
     public Dictionary<string, Prefab> dic = new();
     public string currentName = "";
+    /// <summary>Blast radius given to each new bomb, world units.</summary>
     public float explosionRange = 1.0f;
+    /// <summary>Largest centre-to-centre distance of two consecutive links, world units.</summary>
     public float distanceLimit = 2.35f;
+    /// <summary>Balls in a full field.</summary>
     public int spawnBall = 45;
     public int chainCount;
+    /// <summary>Seconds left of the physics pause.</summary>
     public float theWorldTimeLimit;
+    /// <summary>Seconds between the removals of two balls of a traced chain.</summary>
     public float waitTime = 0.09f;
     public bool isCoolTime;
+    /// <summary>Per colour name, the chance in percent (0 to 100) that a new ball of that colour is enhanced.</summary>
     public Dictionary<string, int> enhanceList = new();
 
+    /// <summary>Drop point, world units: its height, and the half width of its random spread about x = 0.</summary>
     private const float DropHeight = 7f;
     private const float DropHalfWidth = 2f;
+    /// <summary>Seconds between two dropped balls.</summary>
     private const float DropInterval = 0.05f;
+    /// <summary>Seconds without a second pause after the pile moves again.</summary>
+    private const float CoolTimeLength = 1.25f;
+    /// <summary>Seconds between two checks of the pause and the cool-down.</summary>
+    private const float PauseCheckInterval = 0.01f;
+
+    /// <summary>The balls of the traced removal that froze the pile; it stays frozen until all are gone.</summary>
+    private List<GameObject>? _heldRemoval;
 
     /// <summary>The kind whose burst each entry of burstEffects is.</summary>
     public static IReadOnlyList<BallKind> burstEffectKinds { get; } =
@@ -46,16 +61,12 @@ public sealed partial class BallController : Component
 
     private PhysicsWorld2D physics => scene.GetSystem<PhysicsWorld2D>();
 
-    protected override void Awake()
-    {
-        BattleStart();
-    }
-
     /// <summary>
-    /// Runs before the party's set-up adds its lottery entries and enhancement chances, so those
-    /// additions survive.
+    /// The board's reset at the start of a battle: the burst map, fresh statistics and the ten-entry
+    /// lottery. The battle's set-up (<see cref="GameController"/>) runs it before the party set-up adds
+    /// its lottery entries and enhancement chances, so those additions survive.
     /// </summary>
-    private void BattleStart()
+    public void BattleStart()
     {
         dic.Clear();
         for (var i = 0; i < burstEffectKinds.Count; i++)
@@ -130,9 +141,16 @@ public sealed partial class BallController : Component
     /// <summary>Only a traced chain freezes the pile, and not again until the cool-down has passed.</summary>
     public void KinematicBall(int count, float delay)
     {
-        if (delay != waitTime || !physics.autoSimulation || isCoolTime) return;
-        StartCoroutine(TheWorld(count));
+        if (CanHoldPile(delay)) StartCoroutine(TheWorld(count));
     }
+
+    private bool CanHoldPile(float delay) => delay == waitTime && physics.autoSimulation && !isCoolTime;
+
+    /// <summary>
+    /// Each wait ends on a frame boundary, so a long chain's last ball goes a little after count ×
+    /// waitTime; the pile is held for that ball too.
+    /// </summary>
+    private bool RemovalStillHeld() => _heldRemoval is { } balls && balls.Exists(b => !b.destroyed);
 
     public IEnumerator TheWorld(int count)
     {
@@ -141,20 +159,20 @@ public sealed partial class BallController : Component
         while (true)
         {
             theWorldTimeLimit -= runtime.time.deltaTime;
-            if (theWorldTimeLimit < 0f)
+            if (theWorldTimeLimit < 0f && !RemovalStillHeld())
             {
                 physics.autoSimulation = true;
                 yield return CoolTime();
                 yield break;
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return new WaitForSeconds(PauseCheckInterval);
         }
     }
 
     public IEnumerator CoolTime()
     {
         isCoolTime = true;
-        var limit = 1.25f;
+        var limit = CoolTimeLength;
         while (true)
         {
             limit -= runtime.time.deltaTime;
@@ -163,7 +181,7 @@ public sealed partial class BallController : Component
                 isCoolTime = false;
                 yield break;
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return new WaitForSeconds(PauseCheckInterval);
         }
     }
 }

@@ -9,13 +9,21 @@ namespace Sorvane.Game.Board;
 /// </summary>
 public sealed class BallTemplates
 {
-    /// <summary>Sorting orders, bottom to top: resting balls, a link, badges, trace lines, spot markers.</summary>
-    public const int LinkOrder = 1;
-    public const int BadgeOrder = 2;
-    public const int LineOrder = 3;
-    public const int SpotOrder = 4;
+    /// <summary>
+    /// Sorting orders, bottom to top: resting balls and their badges, then a link and its own badge
+    /// (a traced ball covers its neighbours' badges), trace lines, spot markers, effects, the counter.
+    /// </summary>
+    public const int BallOrder = 0;
+    public const int BadgeOrder = 1;
+    public const int LinkOrder = 2;
+    public const int LinkBadgeOrder = 3;
+    public const int LineOrder = 4;
+    public const int SpotOrder = 5;
     public const int EffectOrder = 6;
     public const int CounterOrder = 8;
+
+    /// <summary>Seconds a chain number left where a chain ended stays in view.</summary>
+    private const float ChainNumberLifetime = 1.1f;
 
     private readonly Resources _resources;
     private PhysicsMaterial2D? _ballMaterial;
@@ -25,14 +33,19 @@ public sealed class BallTemplates
         _resources = resources;
     }
 
+    /// <summary>Collider radius, world units.</summary>
     public float ballRadius { get; init; } = 0.62f;
+    /// <summary>Mass in the physics engine's units (kg, a world unit being its metre).</summary>
     public float ballMass { get; init; } = 2.2f;
+    /// <summary>Friction coefficient, no unit; 0 is ice.</summary>
     public float friction { get; init; } = 0.35f;
+    /// <summary>Restitution: 0 stops dead, 1 bounces back at full speed.</summary>
     public float bounciness { get; init; } = 0.12f;
+    /// <summary>Damping rates per second, of the ball's speed and of its spin.</summary>
     public float linearDamping { get; init; } = 0.3f;
     public float angularDamping { get; init; } = 3f;
 
-    /// <summary>Radius of a blast when a trace passes through the bomb (touching one uses the bomb's own range).</summary>
+    /// <summary>Radius in world units of a blast when a trace passes through the bomb (touching one uses the bomb's own range).</summary>
     public float detonationRange { get; init; } = 1f;
 
     private Sprite? Art(string path) => _resources.Load<Sprite>(path);
@@ -74,6 +87,7 @@ public sealed class BallTemplates
         var look = scene.CreateObject("Sprite", ball.transform);
         var sprite = look.AddComponent<SpriteRenderer>();
         sprite.sprite = Art("Art/Ball/" + BallKindName.Of(kind));
+        sprite.sortingOrder = BallOrder;
         // The picture's rim sits just outside the collider, so touching jewels read as touching.
         if (sprite.sprite is { } art) look.transform.localScale = Vector3.One * (ballRadius * 2.06f / art.size.X);
         var squash = Squash(look, look.transform.localScale);
@@ -111,7 +125,7 @@ public sealed class BallTemplates
 
         var line = ball.AddComponent<LineRenderer>();
         line.positionCount = 0;
-        line.width = 0.2f;
+        line.width = 0.2f; // world units
         line.color = Color.Lerp(KindColor(kind), Color.white, 0.45f).WithAlpha(0.95f);
         line.sortingOrder = LineOrder;
         return ball;
@@ -192,7 +206,7 @@ public sealed class BallTemplates
     });
 
     /// <summary>A digit left where a chain ended: it pops, rises, fades and switches itself off.</summary>
-    public Prefab ChainNumberTemplate() => new("ChainNumber", scene => Digit(scene, "ChainNumber", 1.1f));
+    public Prefab ChainNumberTemplate() => new("ChainNumber", scene => Digit(scene, "ChainNumber", ChainNumberLifetime));
 
     /// <summary>One digit of the counter that follows the finger.</summary>
     public GameObject CounterDigit(Scene scene, string name, Transform parent)

@@ -9,6 +9,7 @@ namespace Sorvane.Game.Board;
 /// </summary>
 public sealed class ChainCount : Component
 {
+    /// <summary>World units from the centre of a two-digit number to each digit's centre.</summary>
     private const float DigitSpacing = 0.7f;
 
     public Sprite?[] numberImages = new Sprite?[10];

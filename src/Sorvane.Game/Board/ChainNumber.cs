@@ -8,13 +8,19 @@ namespace Sorvane.Game.Board;
 /// </summary>
 public sealed class ChainNumber : Component
 {
+    /// <summary>Seconds of the pop, and the scale it starts from (times baseScale).</summary>
     private const float PopTime = 0.14f;
     private const float PopScale = 1.45f;
+    /// <summary>Share of the lifetime after which the digit fades out.</summary>
+    private const float FadeStart = 0.6f;
 
     public SpriteRenderer? digitSprite;
     public int digit;
+    /// <summary>Seconds in view; 0 keeps it until it is switched off.</summary>
     public float lifetime;
+    /// <summary>World units per second.</summary>
     public float riseSpeed = 0.8f;
+    /// <summary>Scale at rest, 1 being the picture's own size.</summary>
     public float baseScale = 1f;
 
     private float _age;
@@ -51,7 +57,7 @@ public sealed class ChainNumber : Component
         var alpha = 1f;
         if (lifetime > 0f)
         {
-            var fadeStart = lifetime * 0.6f;
+            var fadeStart = lifetime * FadeStart;
             if (_age > fadeStart) alpha = 1f - (_age - fadeStart) / (lifetime - fadeStart);
         }
         digitSprite.color = digitSprite.color.WithAlpha(Mathf.Clamp01(alpha));

@@ -7,6 +7,7 @@ public sealed class Enhance : Component
 {
     public SpriteRenderer? enhanceBadge;
     public GameObject? enhanceBadgeObj;
+    /// <summary>Share added to the colour's attack per enhanced ball: 0.2 is +20 %.</summary>
     public float enhancePower = 0.2f;
 
     public void SetEnhance(bool value) => enhanceBadgeObj?.SetActive(value);

@@ -9,6 +9,7 @@ namespace Sorvane.Game.Board;
 /// </summary>
 public sealed class FieldCameraFit : Component
 {
+    /// <summary>Half the view's height at 9:16, world units.</summary>
     public const float designOrthographicSize = 8f;
 
     public Camera fieldCamera = null!;

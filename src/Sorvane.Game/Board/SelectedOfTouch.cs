@@ -10,10 +10,16 @@ namespace Sorvane.Game.Board;
 public sealed class SelectedOfTouch : Component
 {
     private static readonly Color DarkTint = new(0.65f, 0.65f, 0.65f, 1f);
+    /// <summary>Seconds between two tints of the blink, and its pace in radians per second of the sine.</summary>
+    private const float FlashInterval = 0.05f;
+    private const float FlashPace = 5f;
+    /// <summary>Seconds between two moves of the trace line's ends.</summary>
+    private const float LineFollowInterval = 0.01f;
 
     public SpriteRenderer? ballSprite;
     public SpriteRenderer? spotIconSprite;
     public Animator? punipuniAnimator;
+    /// <summary>Tint level of the blink, 0.3 (dimmest) to 1.</summary>
     public float brightnessValue;
     public bool isSelected;
     public bool isDrag;
@@ -30,7 +36,8 @@ public sealed class SelectedOfTouch : Component
     {
         spotIconSprite?.gameObject.SetActive(val);
         isDrag = val;
-        if (ballSprite is not null) ballSprite.sortingOrder = val ? BallTemplates.LinkOrder : 0;
+        if (ballSprite is not null) ballSprite.sortingOrder = val ? BallTemplates.LinkOrder : BallTemplates.BallOrder;
+        if (GetComponent<Enhance>()?.enhanceBadge is { } badge) badge.sortingOrder = val ? BallTemplates.LinkBadgeOrder : BallTemplates.BadgeOrder;
         if (val) punipuniAnimator?.SetTrigger("isPuni");
     }
 
@@ -67,9 +74,9 @@ public sealed class SelectedOfTouch : Component
     {
         while (true)
         {
-            brightnessValue = Mathf.Clamp(Mathf.Sin(runtime.time.time * 5f) + 1.3f, 0.3f, 1f);
+            brightnessValue = Mathf.Clamp(Mathf.Sin(runtime.time.time * FlashPace) + 1.3f, 0.3f, 1f);
             Tint(new Color(brightnessValue, brightnessValue, brightnessValue, 1f));
-            yield return new WaitForSeconds(0.05f);
+            yield return new WaitForSeconds(FlashInterval);
         }
     }
 
@@ -88,7 +95,7 @@ public sealed class SelectedOfTouch : Component
                 line.SetPosition(0, transform.position);
                 line.SetPosition(1, obj.transform.position);
             }
-            yield return new WaitForSeconds(0.01f);
+            yield return new WaitForSeconds(LineFollowInterval);
         }
     }
 

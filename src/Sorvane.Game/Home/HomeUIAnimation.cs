@@ -36,7 +36,7 @@ public sealed class HomeUIAnimation : Component
     {
         if (!isFinished)
         {
-            if (runtime.input.pointerDown) Finish();
+            if (runtime.input.worldPointerDown) Finish();
             return;
         }
         tapStartBtnImg.color = new Color(1f, 1f, 1f, 0.5f + 0.5f * MathF.Sin(4f * runtime.time.time));

@@ -52,6 +52,7 @@ public static class MainSceneBuilder
 
         var board = scene.CreateObject("BallController").AddComponent<BallController>();
         board.gC = gc;
+        gc.ballController = board;
         board.battleController = battle;
         board.soundManager = sound;
         board.chainCounterClass = counter;

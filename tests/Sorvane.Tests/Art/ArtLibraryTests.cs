@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using SkiaSharp;
 using Sorvane.Engine;
@@ -14,9 +16,11 @@ public sealed class ArtLibraryTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, true);
 
+    private readonly MemoryLog _log = new();
+
     private Resources Library(string? overrideRoot = null)
     {
-        var resources = new Resources(Path.Combine(_root, "packaged"), overrideRoot);
+        var resources = new Resources(Path.Combine(_root, "packaged"), overrideRoot, _log);
         ArtLibrary.Register(resources, fontPath, n => (n % 6) switch { 0 => null, 1 => "Blue", 2 => "Red", 3 => "Green", 4 => "White", _ => "Orange" });
         return resources;
     }
@@ -209,14 +213,48 @@ public sealed class ArtLibraryTests : IDisposable
         Assert.Equal(136, resources.LoadRequired<Sprite>("Art/Ball/Blue").texture.width);
     }
 
-    [Fact]
-    public void An_unreadable_override_names_its_path()
+    public static TheoryData<byte[], string> refusedPngs => new()
+    {
+        // Its pixel count times four overflows 32 bits.
+        { Png(46341, 46341), "46341 × 46341" },
+        { Png(0, 0), "0 × 0" },
+        { Png(4097, 1), "4097 × 1" },
+        { Png(1, 4097), "1 × 4097" },
+        { Png(uint.MaxValue, 1), "4294967295 × 1" },
+        { Png(16, 16)[..20], "cut short" },
+        { Png(16, 16, chunk: "IDAT"), "header chunk" },
+        { [1, 2, 3, 4], "not a PNG" },
+        { "GIF89a\u0010\0\u0010\0"u8.ToArray(), "not a PNG" },
+        // Headers the check passes, with no pixels or too few behind them.
+        { Png(16, 16)[..33], "not a readable image" },
+        { Png(16, 16)[..50], "could not be decoded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(refusedPngs))]
+    public void A_refused_override_png_is_named_in_one_warning_and_the_generated_picture_is_used(byte[] file, string reason)
     {
         var overrides = Path.Combine(_root, "override");
         Directory.CreateDirectory(Path.Combine(overrides, "Art", "UI"));
-        File.WriteAllBytes(Path.Combine(overrides, "Art", "UI", "Panel.png"), [1, 2, 3, 4]);
-        var error = Assert.Throws<InvalidDataException>(() => Library(overrides).Load<Sprite>("Art/UI/Panel"));
-        Assert.Contains("Art/UI/Panel", error.Message);
+        File.WriteAllBytes(Path.Combine(overrides, "Art", "UI", "Panel.png"), file);
+
+        var panel = Library(overrides).Load<Sprite>("Art/UI/Panel");
+
+        Assert.Equal((600, 400), (panel!.texture.width, panel.texture.height));
+        var warning = Assert.Single(_log.lines);
+        Assert.Contains(Path.Combine("Art", "UI", "Panel.png"), warning);
+        Assert.Contains(reason, warning);
+    }
+
+    [Fact]
+    public void The_largest_allowed_png_is_decoded()
+    {
+        var overrides = Path.Combine(_root, "override");
+        Directory.CreateDirectory(Path.Combine(overrides, "Art", "UI"));
+        File.WriteAllBytes(Path.Combine(overrides, "Art", "UI", "Panel.png"), SolidPng(4096, 2, SKColors.Magenta));
+        var panel = Library(overrides).LoadRequired<Sprite>("Art/UI/Panel");
+        Assert.Equal((4096, 2), (panel.texture.width, panel.texture.height));
+        Assert.Empty(_log.lines);
     }
 
     [Fact]
@@ -290,6 +328,45 @@ public sealed class ArtLibraryTests : IDisposable
             mask[i] = dx * dx + dy * dy < r * r && Math.Min(p[0], Math.Min(p[1], p[2])) > 225 && p[3] > 200;
         }
         return mask;
+    }
+
+    /// <summary>A PNG that declares any size, with correct checksums and a few bytes of pixels.</summary>
+    private static byte[] Png(uint width, uint height, string chunk = "IHDR")
+    {
+        var header = new byte[13];
+        BinaryPrimitives.WriteUInt32BigEndian(header, width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        var pixels = new MemoryStream();
+        using (var z = new ZLibStream(pixels, CompressionLevel.Optimal, leaveOpen: true)) z.Write(new byte[64]);
+        var png = new MemoryStream();
+        png.Write([137, 80, 78, 71, 13, 10, 26, 10]);
+        WriteChunk(png, chunk, header);
+        WriteChunk(png, "IDAT", pixels.ToArray());
+        WriteChunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void WriteChunk(Stream png, string type, byte[] body)
+    {
+        var bytes = new byte[12 + body.Length];
+        BinaryPrimitives.WriteInt32BigEndian(bytes, body.Length);
+        System.Text.Encoding.ASCII.GetBytes(type).CopyTo(bytes, 4);
+        body.CopyTo(bytes, 8);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(8 + body.Length), Crc32(bytes.AsSpan(4, 4 + body.Length)));
+        png.Write(bytes);
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
     }
 
     private static byte[] SolidPng(int w, int h, SKColor color)

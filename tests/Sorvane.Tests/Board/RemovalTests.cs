@@ -78,6 +78,60 @@ public class RemovalTests
         Assert.Equal(links, h.Balls().Count);
     }
 
+    [Theory]
+    // Ends walking through the blast victims one way, the other way, or on the bomb itself.
+    [InlineData("B0 B1 B2 B3 B4 B5 Bomb Right Up")]
+    [InlineData("B0 B1 B2 B3 B4 B5 Bomb Up Right")]
+    [InlineData("B0 B1 B2 B3 B4 B5 Over Bomb")]
+    public void A_long_chain_that_ends_after_a_blast_leaves_its_bomb_at_the_last_traced_ball(string path)
+    {
+        var h = new BoardHarness(fill: false);
+        h.physics.autoSimulation = false;
+        const float gap = 1.25f;
+        var row = h.Row("Blue Blue Blue Blue Blue Blue Bomb Blue", spacing: gap, y: -4f);
+        var bomb = BoardHarness.At(row[6]);
+        var named = new Dictionary<string, GameObject>
+        {
+            ["Bomb"] = row[6],
+            ["Right"] = row[7],
+            ["Up"] = h.Place(BallKind.Blue, bomb.X, bomb.Y + gap),
+            // Diagonal to the bomb: outside its blast, so it can only join as a link.
+            ["Over"] = h.Place(BallKind.Blue, bomb.X - gap, bomb.Y + gap),
+        };
+        for (var i = 0; i < 6; i++) named["B" + i] = row[i];
+        var links = path.Split(' ').Select(n => named[n]).ToArray();
+
+        h.Drag(links);
+        Assert.True(h.board.chainCount >= 7, $"chainCount {h.board.chainCount}");
+        Assert.Same(links[^1], h.board.lastBall);
+        h.Lift();
+        Until(h, () => named["Bomb"].destroyed && h.Balls().Any(b => b.name == "Bomb"));
+
+        var made = Assert.Single(h.Balls(), b => b.name == "Bomb");
+        Assert.Equal(BoardHarness.At(links[^1]), BoardHarness.At(made), new Vector2Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_long_traced_chain_holds_the_pile_until_its_last_ball_is_gone()
+    {
+        var h = new BoardHarness(fill: false);
+        var chain = Selected(h.Row("Red Red Red Red Red Red Red Red Red Red", spacing: 0.8f, y: -4.5f)
+            .Concat(h.Row("Blue Blue Blue Blue Blue Blue Blue Blue Blue Blue", spacing: 0.8f, y: -3.3f)).ToList());
+        h.board.BallDestroy(chain, false, h.board.waitTime);
+
+        var t = 0f;
+        while (!chain.All(b => b.destroyed))
+        {
+            Assert.False(h.physics.autoSimulation, $"the pile moved at {t:F3} s with {chain.Count(b => !b.destroyed)} balls still to go");
+            h.Frame();
+            t += BoardHarness.Step;
+            Assert.True(t < 5f, "the chain was never removed");
+        }
+        // Free again within a frame or two of the last ball, not held on.
+        h.Run(2f * BoardHarness.Step);
+        Assert.True(h.physics.autoSimulation);
+    }
+
     [Fact]
     public void A_touched_bomb_takes_its_neighbours_fast_with_one_sound_and_the_pile_keeps_moving()
     {

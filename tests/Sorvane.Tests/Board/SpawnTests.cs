@@ -1,5 +1,7 @@
 using Sorvane.Engine;
+using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
+using Sorvane.Tests.Engine;
 
 namespace Sorvane.Tests.Board;
 
@@ -69,6 +71,55 @@ public class SpawnTests
         h.board.AddEnhanceBallList("White", 10);
 
         Assert.Equal(15, h.board.enhanceList["White"]);
+    }
+
+    /// <summary>A party whose passive skills add a Red lottery entry and a Red enhancement chance.</summary>
+    private sealed class PassiveParty : Component
+    {
+        public BallController? ballController;
+
+        public void Apply()
+        {
+            ballController!.WeightListAdd(BallKind.Red);
+            ballController.AddEnhanceBallList(BallKindName.Red, 5);
+        }
+    }
+
+    [Theory]
+    [InlineData("Board Game Party")]
+    [InlineData("Board Party Game")]
+    [InlineData("Game Board Party")]
+    [InlineData("Game Party Board")]
+    [InlineData("Party Board Game")]
+    [InlineData("Party Game Board")]
+    public void The_party_set_up_adds_to_the_board_after_its_reset_whatever_order_the_scene_made_them_in(string order)
+    {
+        BallController.resultRemovableDic = new Dictionary<string, int> { ["Red"] = 4 };
+        BallController board = null!;
+        var h = new FrameDriver(s =>
+        {
+            var made = order.Split(' ').Select(name => name switch
+            {
+                "Board" => (Component)s.CreateObject(name).AddComponent<BallController>(),
+                "Game" => s.CreateObject(name).AddComponent<GameController>(),
+                _ => s.CreateObject(name).AddComponent<PassiveParty>(),
+            }).ToList();
+            board = made.OfType<BallController>().Single();
+            var gc = made.OfType<GameController>().Single();
+            var party = made.OfType<PassiveParty>().Single();
+            gc.ballController = board;
+            party.ballController = board;
+            gc.partySetUp += party.Apply;
+            // Made before the battle's set-up: the reset drops it.
+            board.WeightListAdd(BallKind.Blue);
+        });
+        h.Frame();
+
+        Assert.Equal(11, board.weightList.Count);
+        Assert.Equal(3, board.weightList.Count(k => k == BallKind.Red));
+        Assert.Equal(2, board.weightList.Count(k => k == BallKind.Blue));
+        Assert.Equal(5, board.enhanceList[BallKindName.Red]);
+        Assert.Equal(0, BallController.resultRemovableDic["Red"]);
     }
 
     [Fact]

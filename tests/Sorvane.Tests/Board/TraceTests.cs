@@ -122,6 +122,29 @@ public class TraceTests
         Assert.NotNull(Touch(enhanced).flashCoroutine);
     }
 
+    [Fact]
+    public void A_traced_ball_is_drawn_above_every_other_ball_its_neighbours_badges_included()
+    {
+        var h = Pinned();
+        var row = h.Row("Red Red Blue Red");
+        foreach (var b in row) b.GetComponent<Enhance>()!.SetEnhance(true);
+        static int Picture(GameObject b) => Touch(b).ballSprite!.sortingOrder;
+        static int Badge(GameObject b) => b.GetComponent<Enhance>()!.enhanceBadge!.sortingOrder;
+        static int Highest(GameObject b) => b.GetComponentsInChildren<SpriteRenderer>().Max(r => r.sortingOrder);
+
+        h.Drag(row[0], row[1]);
+        foreach (var traced in row.Take(2))
+        {
+            foreach (var other in row.Skip(2))
+                Assert.True(Picture(traced) > Highest(other), $"a traced ball at {Picture(traced)} is under a neighbour's picture at {Highest(other)}");
+            Assert.True(Badge(traced) > Picture(traced), "a traced ball hides its own badge");
+        }
+
+        h.Lift();
+        Assert.All(row, b => Assert.Equal(Picture(row[2]), Picture(b)));
+        Assert.All(row, b => Assert.True(Badge(b) > Picture(b)));
+    }
+
     [Theory]
     [InlineData(GameState.Battle)]
     [InlineData(GameState.End)]
