@@ -285,7 +285,10 @@ public sealed class Scene
         }
         coroutines.RunEndOfFrame();
         RunDestroys();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
+        first = _systemWalk.Push(_systems);
+        last = _systemWalk.count;
+        for (var i = first; i < last; i++) _systemWalk[i].EndFrame();
+        _systemWalk.PopTo(first);
     }
 
     private void RunStarts()

@@ -132,7 +132,8 @@ public sealed class PhysicsWorld2D : SceneSystem
     public List<Collider2D> OverlapScreenPointAll(Vector2 screenPoint, string? layer = null)
     {
         SyncTransforms();
-        var hits = UIDrawList.HitsFrontToBack<Collider2D>(scene, screenPoint, (canvas, point, into) =>
+        var hits = new List<Collider2D>();
+        UIDrawList.HitsFrontToBack(scene, screenPoint, new List<Canvas>(), hits, (canvas, point, into) =>
         {
             foreach (var c in canvas.gameObject.GetComponentsInChildren<Collider2D>())
                 if (Accepts(c, layer) && ShapeOverlap.Contains(c.GetWorldShape(), point)) into.Add(c);
