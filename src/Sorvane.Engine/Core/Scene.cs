@@ -97,7 +97,8 @@ public sealed class Scene
     private static void MarkDestroyed(GameObject go)
     {
         go.destroyed = true;
-        foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].gameObject);
     }
 
     public GameObject? Find(string objectName)
@@ -110,8 +111,10 @@ public sealed class Scene
     private static GameObject? FindIn(GameObject go, string objectName)
     {
         if (go.name == objectName && go.activeInHierarchy && !go.destroyed) return go;
-        foreach (var child in go.transform.children)
-            if (FindIn(child.gameObject, objectName) is { } found) return found;
+        // Indexed: a foreach over the read-only children would box an enumerator per object.
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindIn(children[i].gameObject, objectName) is { } found) return found;
         return null;
     }
 
