@@ -44,7 +44,7 @@ public class FrameAllocationTests
             }
         }
 
-        private void Never() => throw new InvalidOperationException("called too early");
+        private void Never() => throw new InvalidOperationException($"\"{name}\" was called a thousand seconds early");
     }
 
     /// <summary>A UI element dragged by the finger, as a scroll view or slider is.</summary>
