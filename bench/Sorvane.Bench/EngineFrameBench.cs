@@ -1,63 +1,29 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Sorvane.Engine;
 
 namespace Sorvane.Bench;
 
 /// <summary>
-/// One engine frame of a scene of 1,000 sprites, each with a looping tween running (bobs, spins,
-/// fades and pulses mixed, a fifth of them inside sequences). Target: at most 0.5 ms per frame.
+/// One engine frame, time and bytes allocated. Synthetic: 1,000 sprites with looping tweens, target
+/// at most 0.5 ms and no allocation. Battle: the real "Main" scene with the built-in player tracing
+/// chains (seed 1), warmed up past the start and many chains; what it still allocates is made by new
+/// balls and effects, and by the physics library's continuous collision while balls fall.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBench
 {
-    private Runtime _runtime = null!;
+    private Runtime _synthetic = null!;
+    private Runtime _battle = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "sorvane-engine-frame-bench");
-        _runtime = new Runtime(new Resources(dir), dir, new RandomSource(1), new MemoryLog());
-        _runtime.sceneManager.Register("Frame", Build);
-        _runtime.sceneManager.LoadScene("Frame");
-        _runtime.Tick(1f / 60f);
-        // Past every start-up, so the measured frames are steady ones.
-        for (var i = 0; i < 120; i++) _runtime.Tick(1f / 60f);
-    }
+    [GlobalSetup(Target = nameof(Synthetic))]
+    public void SetupSynthetic() => _synthetic = BenchScenes.Synthetic();
 
-    private static void Build(Scene scene)
-    {
-        var sprite = new Sprite(new Texture2D(8, 8, new byte[8 * 8 * 4]));
-        for (var i = 0; i < 1000; i++)
-        {
-            var renderer = scene.CreateObject("Sprite").AddComponent<SpriteRenderer>();
-            renderer.sprite = sprite;
-            var t = renderer.transform;
-            t.position = new Vector3(i % 40 * 0.2f - 4f, i / 40 * 0.3f - 4f, 0f);
-            switch (i % 5)
-            {
-                case 0:
-                    t.LocalMoveYTo(t.localPosition.Y + 0.2f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-                    break;
-                case 1:
-                    t.LocalRotateTo(new Vector3(0f, 0f, -360f), 2f, RotateMode.FastBeyond360).SetLoops(-1);
-                    break;
-                case 2:
-                    renderer.FadeTo(0.2f, 0.7f).SetLoops(-1, LoopType.Yoyo);
-                    break;
-                case 3:
-                    t.ScaleTo(1.2f, 0.5f).SetEase(Ease.OutElastic).SetLoops(-1, LoopType.Yoyo);
-                    break;
-                default:
-                    Tween.Sequence(renderer.gameObject)
-                        .Append(t.LocalMoveYTo(t.localPosition.Y + 0.2f, 1f).SetEase(Ease.Linear))
-                        .Append(t.LocalMoveYTo(t.localPosition.Y, 1f).SetEase(Ease.Linear))
-                        .SetLoops(-1);
-                    break;
-            }
-        }
-    }
+    [GlobalSetup(Target = nameof(Battle))]
+    public void SetupBattle() => _battle = BenchScenes.Battle();
 
     [Benchmark]
-    public void Frame() => _runtime.Tick(1f / 60f);
+    public void Synthetic() => _synthetic.Tick(BenchScenes.Step);
+
+    [Benchmark]
+    public void Battle() => _battle.Tick(BenchScenes.Step);
 }

@@ -50,7 +50,7 @@ public sealed class DesktopHost
         RenderTexture2D? target = null;
         var launchedAt = Raylib.GetTime();
         _fatal = failedBeforeStart;
-        if (_fatal is null) Guard(start);
+        if (_fatal is null) Guard(static run => run(), start);
         int? exitCode = null;
         try
         {
@@ -67,7 +67,7 @@ public sealed class DesktopHost
                 FeedPointer(box);
                 // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
                 var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
-                if (_fatal is null) Guard(() => _runtime.Tick(dt));
+                if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
                 _audio.Update();
 
                 if (target is not { } rt || rt.Texture.Width != box.width || rt.Texture.Height != box.height)
@@ -78,7 +78,8 @@ public sealed class DesktopHost
                 }
                 var screen = target.Value;
                 Raylib.BeginTextureMode(screen);
-                if (_fatal is null && _runtime.activeScene is { } scene) Guard(() => renderer.Draw(scene, box.width, box.height));
+                if (_fatal is null && _runtime.activeScene is { } scene)
+                    Guard(static d => d.renderer.Draw(d.scene, d.width, d.height), (renderer, scene, box.width, box.height));
                 else if (_fatal is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
                 if (_fatal is not null) renderer.DrawFailure(Describe(_fatal), box.width, box.height);
                 Raylib.EndTextureMode();
@@ -144,11 +145,12 @@ public sealed class DesktopHost
         return saved;
     }
 
-    private void Guard(Action step)
+    // The step's state is passed in rather than captured, so a frame makes no closure.
+    private void Guard<TState>(Action<TState> step, TState state)
     {
         try
         {
-            step();
+            step(state);
         }
         catch (Exception e)
         {

@@ -9,11 +9,13 @@ namespace Sorvane.Desktop;
 /// </summary>
 public static class FillGeometry
 {
-    public static List<Vector2> Fan(Image.FillMethod method, int origin, bool clockwise, float amount)
+    /// <summary>Fills fan with the shown part (it is cleared first; nothing for an amount of 0).</summary>
+    public static void Fan(Image.FillMethod method, int origin, bool clockwise, float amount, List<Vector2> fan)
     {
+        ArgumentNullException.ThrowIfNull(fan);
+        fan.Clear();
         amount = Math.Clamp(amount, 0f, 1f);
-        var fan = new List<Vector2>();
-        if (amount <= 0f) return fan;
+        if (amount <= 0f) return;
         switch (method)
         {
             case Image.FillMethod.Horizontal:
@@ -28,7 +30,6 @@ public static class FillGeometry
                 Radial(fan, origin, clockwise, amount);
                 break;
         }
-        return fan;
     }
 
     private static void Rect(List<Vector2> fan, float x0, float y0, float x1, float y1)

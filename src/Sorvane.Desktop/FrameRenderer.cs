@@ -26,6 +26,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     private readonly WorldDrawList _world = new();
     private readonly UIDrawList _ui = new();
     private readonly List<(int codepoint, float x)> _glyphs = new();
+    private readonly List<Vector2> _fan = new();
+    private readonly TextLayoutCache _layouts = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _additive;
 
@@ -38,16 +40,19 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
             var p = camera.transform.position;
             _world.Build(scene);
             var view = WorldView.Matrix(new Vector2(p.X, p.Y), camera.orthographicSize, width, height);
-            foreach (var item in _world.items) DrawWorldItem(item, view);
+            var worldItems = _world.items;
+            for (var i = 0; i < worldItems.Count; i++) DrawWorldItem(worldItems[i], view);
         }
         else
         {
             Raylib.ClearBackground(RayColor.Black);
         }
         _ui.Build(scene);
-        foreach (var item in _ui.items) DrawUIItem(item);
+        var uiItems = _ui.items;
+        for (var i = 0; i < uiItems.Count; i++) DrawUIItem(uiItems[i]);
         Clip(null);
         Raylib.EndBlendMode();
+        _layouts.EndFrame();
     }
 
     /// <summary>A fatal error in place of the game: what went wrong, in words, on a plain screen.</summary>
@@ -120,9 +125,9 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         switch (item.imageType)
         {
             case Image.Type.Filled when item.fillAmount < 1f:
-                var fan = FillGeometry.Fan(item.fillMethod, item.fillOrigin, item.fillClockwise, item.fillAmount);
-                if (fan.Count < 3) return;
-                var points = CollectionsMarshal.AsSpan(fan);
+                FillGeometry.Fan(item.fillMethod, item.fillOrigin, item.fillClockwise, item.fillAmount, _fan);
+                if (_fan.Count < 3) return;
+                var points = CollectionsMarshal.AsSpan(_fan);
                 Span<Vector2> uv = stackalloc Vector2[points.Length];
                 for (var i = 0; i < points.Length; i++) uv[i] = new Vector2(points[i].X, 1f - points[i].Y);
                 Polygon(texture, item.bottomLeft, item.bottomRight, item.topLeft, points, uv, item.color);
@@ -178,8 +183,13 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         if (item.fontSize <= 0.5f) return;
         var font = fonts.Get(item.fontSize, item.text);
         var scale = item.fontSize / font.BaseSize;
-        var lines = TextLayout.Lines(item.text, item.wrap ? item.width + 0.5f : float.PositiveInfinity, item.wrap,
-            r => fonts.Advance(font, r) * scale);
+        var maxWidth = item.wrap ? item.width + 0.5f : float.PositiveInfinity;
+        var lines = _layouts.Find(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id);
+        if (lines is null)
+        {
+            lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale);
+            _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id, lines);
+        }
         var lineHeight = item.fontSize * TextLayout.LineHeight * (item.lineSpacing <= 0f ? 1f : item.lineSpacing);
         var size = new Vector2(item.width, item.height);
         SetBlend(BlendMode.Alpha);

@@ -16,6 +16,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, AnimatorClip?> _states = new();
     private readonly List<Transition> _transitions = new();
     private readonly HashSet<string> _triggers = new();
+    private readonly List<(float at, Action<GameObject> callback)> _due = new();
     private string? _default;
     private string? _current;
     private float _time;
@@ -167,24 +168,36 @@ public sealed class Animator : Component
         _eventsDone = upTo;
         if (clip.events.Count == 0) return;
         var state = _current;
-        var due = new List<(float at, Action<GameObject> callback)>();
+        var due = _due;
+        due.Clear();
         var d = clip.duration;
-        foreach (var (time, callback) in clip.events)
+        var events = clip.events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var (time, callback) = events[i];
             if (!clip.loop || d <= 0f)
             {
-                if (time > from && time <= upTo) due.Add((time, callback));
+                if (time > from && time <= upTo) AddDue(due, time, callback);
                 continue;
             }
             // Every round of a loop: time, time + d, time + 2d, ...
             var round = from < time ? 0 : (int)MathF.Floor((from - time) / d) + 1;
-            for (var at = time + round * d; at <= upTo; at = time + ++round * d) due.Add((at, callback));
+            for (var at = time + round * d; at <= upTo; at = time + ++round * d) AddDue(due, at, callback);
         }
-        foreach (var (_, callback) in due.OrderBy(e => e.at))
+        for (var i = 0; i < due.Count; i++)
         {
-            if (_current != state || !isActiveAndEnabled) return;
-            callback(gameObject);
+            if (_current != state || !isActiveAndEnabled) break;
+            due[i].callback(gameObject);
         }
+        due.Clear();
+    }
+
+    /// <summary>Keeps the due events in time order; equal times stay in the order they were found.</summary>
+    private static void AddDue(List<(float at, Action<GameObject> callback)> due, float at, Action<GameObject> callback)
+    {
+        var index = due.Count;
+        while (index > 0 && due[index - 1].at > at) index--;
+        due.Insert(index, (at, callback));
     }
 
     private void Sample()

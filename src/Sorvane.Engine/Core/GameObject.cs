@@ -69,6 +69,17 @@ public sealed class GameObject
                 yield return t;
     }
 
+    /// <summary>Adds the components of type T on this object and below it to results, without allocating.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++) children[i].gameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -85,7 +96,14 @@ public sealed class GameObject
             activeInHierarchy = now;
             if (!destroyed) scene.OnActiveChanged(this, now);
         }
-        foreach (var child in transform.children.ToArray()) child.gameObject.RefreshActiveInHierarchy();
+        // Enable and disable callbacks may move children; walk a copy.
+        var walk = scene.objectWalk;
+        var children = transform.children;
+        var start = walk.count;
+        for (var i = 0; i < children.Count; i++) walk.Add(children[i].gameObject);
+        var end = walk.count;
+        for (var i = start; i < end; i++) walk[i].RefreshActiveInHierarchy();
+        walk.PopTo(start);
     }
 
     public override string ToString() => name;

@@ -15,6 +15,10 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<SceneSystem> _systems = new();
+    private readonly Dictionary<Type, object> _byType = new();
+    private readonly SnapshotStack<Component> _componentWalk = new();
+    private readonly SnapshotStack<GameObject> _objectWalk = new();
+    private readonly SnapshotStack<SceneSystem> _systemWalk = new();
     private int _deferDepth;
     private bool _live;
 
@@ -93,11 +97,26 @@ public sealed class Scene
     private static void MarkDestroyed(GameObject go)
     {
         go.destroyed = true;
-        foreach (var child in go.transform.children) MarkDestroyed(child.gameObject);
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].gameObject);
     }
 
-    public GameObject? Find(string objectName) =>
-        AllObjects().FirstOrDefault(o => o.name == objectName && o.activeInHierarchy && !o.destroyed);
+    public GameObject? Find(string objectName)
+    {
+        foreach (var root in _roots)
+            if (FindIn(root, objectName) is { } found) return found;
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string objectName)
+    {
+        if (go.name == objectName && go.activeInHierarchy && !go.destroyed) return go;
+        // Indexed: a foreach over the read-only children would box an enumerator per object.
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (FindIn(children[i].gameObject, objectName) is { } found) return found;
+        return null;
+    }
 
     public IEnumerable<GameObject> AllObjects()
     {
@@ -114,8 +133,40 @@ public sealed class Scene
                 yield return o;
     }
 
-    public IEnumerable<T> FindObjectsOfType<T>() where T : class =>
-        _components.OfType<T>().Where(c => c is Component k && k.isActiveAndEnabled);
+    public ObjectsOfType<T> FindObjectsOfType<T>() where T : class => new(this);
+
+    /// <summary>Bumped whenever a component joins or leaves the scene's list.</summary>
+    internal int componentsVersion { get; private set; }
+
+    /// <summary>Components of type T in creation order, active or not; rebuilt only after the list changed.</summary>
+    internal List<T> CandidatesOf<T>() where T : class
+    {
+        if (!_byType.TryGetValue(typeof(T), out var entry))
+        {
+            entry = new ComponentsOfType<T>();
+            _byType.Add(typeof(T), entry);
+        }
+        var cache = (ComponentsOfType<T>)entry;
+        if (cache.version != componentsVersion)
+        {
+            cache.items.Clear();
+            foreach (var c in _components)
+                if (c is T t) cache.items.Add(t);
+            cache.version = componentsVersion;
+        }
+        return cache.items;
+    }
+
+    private sealed class ComponentsOfType<T>
+    {
+        public List<T> items { get; } = new();
+
+        // Never a version the scene has had, so the first use builds the list.
+        public int version { get; set; } = -1;
+    }
+
+    /// <summary>The copy stack for walks over objects that callbacks may change.</summary>
+    internal SnapshotStack<GameObject> objectWalk => _objectWalk;
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
     internal void AddRoot(GameObject go) => _roots.Add(go);
@@ -133,6 +184,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        componentsVersion++;
         if (!_live || _deferDepth > 0) _pendingAwake.Add(c);
         else TryAwake(c);
     }
@@ -153,7 +205,7 @@ public sealed class Scene
         if (!c.started) _pendingStart.Add(c);
     }
 
-    private void Disable(Component c)
+    private static void Disable(Component c)
     {
         if (!c.enabledCallbackDone) return;
         c.enabledCallbackDone = false;
@@ -163,8 +215,11 @@ public sealed class Scene
     internal void OnActiveChanged(GameObject go, bool active)
     {
         if (!_live || _deferDepth > 0) return;
-        foreach (var c in go.components.ToArray())
+        var start = _componentWalk.Push(go.components);
+        var end = _componentWalk.count;
+        for (var i = start; i < end; i++)
         {
+            var c = _componentWalk[i];
             if (active)
             {
                 if (!c.awoken) TryAwake(c);
@@ -176,6 +231,7 @@ public sealed class Scene
                 if (c.awoken) Disable(c);
             }
         }
+        _componentWalk.PopTo(start);
     }
 
     internal void OnEnabledChanged(Component c)
@@ -187,9 +243,11 @@ public sealed class Scene
 
     private void FlushAwake()
     {
-        var batch = _pendingAwake.ToArray();
+        var start = _componentWalk.Push(_pendingAwake);
+        var end = _componentWalk.count;
         _pendingAwake.Clear();
-        foreach (var c in batch) TryAwake(c);
+        for (var i = start; i < end; i++) TryAwake(_componentWalk[i]);
+        _componentWalk.PopTo(start);
     }
 
     internal void Activate()
@@ -202,7 +260,13 @@ public sealed class Scene
     internal void RunFrame(float deltaTime)
     {
         time += deltaTime;
-        foreach (var system in _systems.ToArray()) system.BeforeUpdate();
+        _componentWalk.Clear();
+        _objectWalk.Clear();
+        _systemWalk.Clear();
+        var first = _systemWalk.Push(_systems);
+        var last = _systemWalk.count;
+        for (var i = first; i < last; i++) _systemWalk[i].BeforeUpdate();
+        _systemWalk.PopTo(first);
         RunStarts();
         var count = _components.Count;
         for (var i = 0; i < count; i++)
@@ -212,7 +276,10 @@ public sealed class Scene
         }
         invokes.RunFrame();
         coroutines.RunFrame();
-        foreach (var system in _systems.ToArray()) system.Tick(deltaTime);
+        first = _systemWalk.Push(_systems);
+        last = _systemWalk.count;
+        for (var i = first; i < last; i++) _systemWalk[i].Tick(deltaTime);
+        _systemWalk.PopTo(first);
         count = _components.Count;
         for (var i = 0; i < count; i++)
         {
@@ -221,21 +288,27 @@ public sealed class Scene
         }
         coroutines.RunEndOfFrame();
         RunDestroys();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].EndFrame();
+        first = _systemWalk.Push(_systems);
+        last = _systemWalk.count;
+        for (var i = first; i < last; i++) _systemWalk[i].EndFrame();
+        _systemWalk.PopTo(first);
     }
 
     private void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
-        var batch = _pendingStart.ToArray();
+        var start = _componentWalk.Push(_pendingStart);
+        var end = _componentWalk.count;
         _pendingStart.Clear();
-        foreach (var c in batch)
+        for (var i = start; i < end; i++)
         {
+            var c = _componentWalk[i];
             if (c.started || c.gameObject.destroyed) continue;
             if (!c.isActiveAndEnabled) continue;
             c.started = true;
             c.Start();
         }
+        _componentWalk.PopTo(start);
     }
 
     private void RunDestroys()
@@ -243,24 +316,35 @@ public sealed class Scene
         if (_pendingDestroy.Count == 0) return;
         while (_pendingDestroy.Count > 0)
         {
-            var batch = _pendingDestroy.ToArray();
+            var start = _objectWalk.Push(_pendingDestroy);
+            var end = _objectWalk.count;
             _pendingDestroy.Clear();
-            foreach (var go in batch) Teardown(go);
+            for (var i = start; i < end; i++) Teardown(_objectWalk[i]);
+            _objectWalk.PopTo(start);
         }
-        _components.RemoveAll(c => c.gameObject.destroyed);
+        if (_components.RemoveAll(c => c.gameObject.destroyed) > 0) componentsVersion++;
         _pendingStart.RemoveAll(c => c.gameObject.destroyed);
     }
 
     private void Teardown(GameObject go)
     {
-        foreach (var child in go.transform.children.ToArray()) Teardown(child.gameObject);
-        foreach (var c in go.components.ToArray())
+        var children = go.transform.children;
+        var start = _objectWalk.count;
+        for (var i = 0; i < children.Count; i++) _objectWalk.Add(children[i].gameObject);
+        var end = _objectWalk.count;
+        for (var i = start; i < end; i++) Teardown(_objectWalk[i]);
+        _objectWalk.PopTo(start);
+        start = _componentWalk.Push(go.components);
+        end = _componentWalk.count;
+        for (var i = start; i < end; i++)
         {
+            var c = _componentWalk[i];
             coroutines.StopAll(c);
             if (!c.awoken) continue;
             Disable(c);
             c.OnDestroy();
         }
+        _componentWalk.PopTo(start);
         if (go.transform.parent is null) _roots.Remove(go);
         else go.transform.DetachForDestroy();
     }
@@ -270,6 +354,7 @@ public sealed class Scene
         foreach (var root in _roots.ToArray()) MarkDestroyed(root);
         foreach (var root in _roots.ToArray()) Teardown(root);
         _components.Clear();
+        componentsVersion++;
         foreach (var system in _systems) system.OnSceneUnloaded();
         _live = false;
     }

@@ -10,6 +10,7 @@ public sealed class CoroutineScheduler
 {
     private readonly Scene _scene;
     private readonly List<Coroutine> _running = new();
+    private readonly SnapshotStack<Coroutine> _walk = new();
 
     internal CoroutineScheduler(Scene scene)
     {
@@ -42,22 +43,32 @@ public sealed class CoroutineScheduler
 
     internal void StopAll(Component owner)
     {
-        foreach (var c in _running)
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
             if (c.owner == owner) c.isDone = true;
-        _running.RemoveAll(c => c.owner == owner);
+            else _running[kept++] = c;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     internal void RunFrame()
     {
         var now = _scene.time;
-        foreach (var c in _running.ToArray())
+        _walk.Clear();
+        var start = _walk.Push(_running);
+        var end = _walk.count;
+        for (var i = start; i < end; i++)
         {
+            var c = _walk[i];
             if (!CanStepThisFrame(c)) continue;
             if (now + Scene.TimeTolerance < c.resumeAt) continue;
             if (c.until is { } condition && !condition()) continue;
             if (c.waitFor is { isDone: false }) continue;
             Resume(c);
         }
+        _walk.PopTo(start);
         _running.RemoveAll(c => c.isDone);
     }
 
@@ -70,18 +81,29 @@ public sealed class CoroutineScheduler
         c.lastFrame = frame;
         Step(c);
         if (!c.isDone) return;
-        foreach (var w in _running.ToArray())
+        var start = _walk.Push(_running);
+        var end = _walk.count;
+        for (var i = start; i < end; i++)
+        {
+            var w = _walk[i];
             if (w.waitFor == c && CanStepThisFrame(w)) Resume(w);
+        }
+        _walk.PopTo(start);
     }
 
     internal void RunEndOfFrame()
     {
-        foreach (var c in _running.ToArray())
+        _walk.Clear();
+        var start = _walk.Push(_running);
+        var end = _walk.count;
+        for (var i = start; i < end; i++)
         {
+            var c = _walk[i];
             if (c.isDone || !c.atEndOfFrame || c.owner.gameObject.destroyed) continue;
             c.atEndOfFrame = false;
             Step(c);
         }
+        _walk.PopTo(start);
         _running.RemoveAll(c => c.isDone);
     }
 

@@ -11,6 +11,7 @@ public sealed class InvokeScheduler
 {
     private readonly Scene _scene;
     private readonly List<Call> _calls = new();
+    private readonly List<Call> _due = new();
     private long _nextOrder;
 
     private sealed record Call(Component owner, MethodInfo method, double at, long frame, long order);
@@ -42,23 +43,44 @@ public sealed class InvokeScheduler
         return null;
     }
 
-    internal void Cancel(Component owner, string? methodName) =>
-        _calls.RemoveAll(c => c.owner == owner && (methodName is null || c.method.Name == methodName));
+    internal void Cancel(Component owner, string? methodName)
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!Matches(c, owner, methodName)) _calls[kept++] = c;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
 
-    internal bool IsPending(Component owner, string? methodName) =>
-        _calls.Exists(c => c.owner == owner && (methodName is null || c.method.Name == methodName));
+    internal bool IsPending(Component owner, string? methodName)
+    {
+        foreach (var c in _calls)
+            if (Matches(c, owner, methodName)) return true;
+        return false;
+    }
+
+    private static bool Matches(Call c, Component owner, string? methodName) =>
+        c.owner == owner && (methodName is null || c.method.Name == methodName);
 
     internal void RunFrame()
     {
         _calls.RemoveAll(c => c.owner.gameObject.destroyed);
         if (_calls.Count == 0) return;
         var now = _scene.time;
-        var due = _calls.Where(c => c.frame != frame && now + Scene.TimeTolerance >= c.at).OrderBy(c => c.at).ThenBy(c => c.order).ToList();
-        foreach (var call in due)
+        var thisFrame = frame;
+        _due.Clear();
+        foreach (var c in _calls)
+            if (c.frame != thisFrame && now + Scene.TimeTolerance >= c.at) _due.Add(c);
+        // Orders are unique, so this unstable sort still gives one order: by time, then by asking.
+        _due.Sort(static (a, b) => a.at != b.at ? a.at.CompareTo(b.at) : a.order.CompareTo(b.order));
+        foreach (var call in _due)
         {
             // An earlier call of this frame may have cancelled it or destroyed its object.
             if (!_calls.Remove(call) || call.owner.gameObject.destroyed) continue;
             call.method.Invoke(call.owner, null);
         }
+        _due.Clear();
     }
 }

@@ -21,9 +21,21 @@ public sealed class PhysicsWorld2D : SceneSystem
     private readonly World _world = new(new AVector2(0f, -9.81f));
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Rigidbody2D> _rigidbodies = new();
+    private readonly List<Collider2D> _riders = new();
+    private readonly List<Collider2D> _inChildren = new();
+    private readonly List<Collider2D> _pointHits = new();
+    private readonly QueryReportFixtureDelegate _collectOverlap;
+    private WorldShape _queryShape;
+    private string? _queryLayer;
+    private List<Collider2D>? _queryFound;
     private float _fixedDeltaTime = 1f / 60f;
     private double _accumulator;
     private int _nextOrder;
+
+    public PhysicsWorld2D()
+    {
+        _collectOverlap = CollectOverlap;
+    }
 
     /// <summary>After tweens, so bodies see what code and tweens did this frame.</summary>
     public override int order => 300;
@@ -100,8 +112,15 @@ public sealed class PhysicsWorld2D : SceneSystem
     /// <summary>The first collider (in query order) containing the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 point, string? layer = null)
     {
-        var all = OverlapPointAll(point, layer);
-        return all.Count > 0 ? all[0] : null;
+        // Asked many times a frame while a finger drags, so the hits go into a reused list.
+        SyncTransforms();
+        var hits = _pointHits;
+        Collect(WorldShape.Circle(point, 0f), layer, hits);
+        Collider2D? first = null;
+        foreach (var c in hits)
+            if (first is null || c.order < first.order) first = c;
+        hits.Clear();
+        return first;
     }
 
     /// <summary>
@@ -113,7 +132,8 @@ public sealed class PhysicsWorld2D : SceneSystem
     public List<Collider2D> OverlapScreenPointAll(Vector2 screenPoint, string? layer = null)
     {
         SyncTransforms();
-        var hits = UIDrawList.HitsFrontToBack<Collider2D>(scene, screenPoint, (canvas, point, into) =>
+        var hits = new List<Collider2D>();
+        UIDrawList.HitsFrontToBack(scene, screenPoint, new List<Canvas>(), hits, (canvas, point, into) =>
         {
             foreach (var c in canvas.gameObject.GetComponentsInChildren<Collider2D>())
                 if (Accepts(c, layer) && ShapeOverlap.Contains(c.GetWorldShape(), point)) into.Add(c);
@@ -166,14 +186,28 @@ public sealed class PhysicsWorld2D : SceneSystem
     {
         SyncTransforms();
         var found = new List<Collider2D>();
-        var box = Bounds(shape);
-        _world.QueryAABB(fixture =>
-        {
-            if (fixture.Tag is Collider2D c && Accepts(c, layer) && ShapeOverlap.Overlaps(c.GetWorldShape(), shape)) found.Add(c);
-            return true;
-        }, ref box);
-        found.Sort((a, b) => a.order.CompareTo(b.order));
+        Collect(shape, layer, found);
+        found.Sort(static (a, b) => a.order.CompareTo(b.order));
         return found;
+    }
+
+    /// <summary>Adds the colliders overlapping the shape to found, in no particular order.</summary>
+    private void Collect(WorldShape shape, string? layer, List<Collider2D> found)
+    {
+        var box = Bounds(shape);
+        // The query's state lives in fields so the callback is made once, not per query.
+        _queryShape = shape;
+        _queryLayer = layer;
+        _queryFound = found;
+        _world.QueryAABB(_collectOverlap, ref box);
+        _queryFound = null;
+        _queryLayer = null;
+    }
+
+    private bool CollectOverlap(Fixture fixture)
+    {
+        if (fixture.Tag is Collider2D c && Accepts(c, _queryLayer) && ShapeOverlap.Overlaps(c.GetWorldShape(), _queryShape)) _queryFound!.Add(c);
+        return true;
     }
 
     private static bool Accepts(Collider2D c, string? layer) =>
@@ -202,12 +236,23 @@ public sealed class PhysicsWorld2D : SceneSystem
     /// </summary>
     internal void SyncTransforms()
     {
-        foreach (var rb in _rigidbodies.ToArray())
-            if (rb.gameObject.destroyed) RemoveRigidbody(rb);
-        foreach (var c in _colliders.ToArray())
+        // Removing takes the body out of its list, so the same index then holds the next one.
+        for (var i = 0; i < _rigidbodies.Count;)
         {
-            if (c.gameObject.destroyed) RemoveCollider(c);
-            else if (c.transform.lossyScale != c.builtScale) Reattach(c);
+            var rb = _rigidbodies[i];
+            if (rb.gameObject.destroyed) RemoveRigidbody(rb);
+            else i++;
+        }
+        for (var i = 0; i < _colliders.Count;)
+        {
+            var c = _colliders[i];
+            if (c.gameObject.destroyed)
+            {
+                RemoveCollider(c);
+                continue;
+            }
+            if (c.transform.lossyScale != c.builtScale) Reattach(c);
+            i++;
         }
         foreach (var rb in _rigidbodies) rb.link!.PushIfMoved();
         foreach (var c in _colliders) c.ownBody?.PushIfMoved();
@@ -222,21 +267,28 @@ public sealed class PhysicsWorld2D : SceneSystem
         rb.link = new BodyLink(made, t);
         rb.Configure(made);
         _rigidbodies.Add(rb);
-        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider2D>())
-            if (c.fixture is not null) Reattach(c);
+        var start = _inChildren.Count;
+        rb.gameObject.GetComponentsInChildren(_inChildren);
+        for (var i = start; i < _inChildren.Count; i++)
+            if (_inChildren[i].fixture is not null) Reattach(_inChildren[i]);
+        _inChildren.RemoveRange(start, _inChildren.Count - start);
         rb.UpdateMass();
     }
 
     internal void RemoveRigidbody(Rigidbody2D rb)
     {
         if (rb.link is null) return;
-        var riders = _colliders.Where(c => c.attachedRigidbody == rb).ToList();
+        var riders = _riders;
+        riders.Clear();
+        foreach (var c in _colliders)
+            if (c.attachedRigidbody == rb) riders.Add(c);
         foreach (var c in riders) Detach(c);
         _world.Remove(rb.link.body);
         rb.link = null;
         _rigidbodies.Remove(rb);
         foreach (var c in riders)
             if (c.isActiveAndEnabled) Attach(c);
+        riders.Clear();
     }
 
     internal void AddCollider(Collider2D c)

@@ -62,10 +62,8 @@ public sealed class UIDrawList
     /// What lies under a screen point on the canvases, front to back: the frontmost canvas first, and
     /// within a canvas what is drawn later first. collect adds a canvas's hits in hierarchy order.
     /// </summary>
-    internal static List<T> HitsFrontToBack<T>(Scene scene, Vector2 screenPoint, Action<Canvas, Vector2, List<T>> collect)
+    internal static void HitsFrontToBack<T>(Scene scene, Vector2 screenPoint, List<Canvas> canvases, List<T> hits, Action<Canvas, Vector2, List<T>> collect)
     {
-        var hits = new List<T>();
-        var canvases = new List<Canvas>();
         PrepareCanvases(scene, canvases);
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
@@ -74,7 +72,7 @@ public sealed class UIDrawList
             collect(canvas, canvas.ScreenToCanvasPoint(screenPoint), hits);
             hits.Reverse(first, hits.Count - first);
         }
-        return hits;
+        canvases.Clear();
     }
 
     private void Visit(GameObject go, Canvas canvas, Matrix3x2 toScreen, Matrix3x2 press, float alpha, RectangleF? clip)

@@ -12,6 +12,12 @@ public sealed class WorldDrawList
     private readonly List<WorldDrawItem> _items = new();
     private readonly List<WorldDrawItem> _unsorted = new();
     private readonly List<int> _order = new();
+    private readonly Comparison<int> _byDrawOrder;
+
+    public WorldDrawList()
+    {
+        _byDrawOrder = ByDrawOrder;
+    }
 
     public IReadOnlyList<WorldDrawItem> items => _items;
 
@@ -65,20 +71,24 @@ public sealed class WorldDrawList
         _items.Clear();
         _order.Clear();
         for (var i = 0; i < unsorted.Count; i++) _order.Add(i);
-        // List.Sort is not stable; the index keeps creation order among equal sorting orders.
-        _order.Sort((x, y) =>
-        {
-            var c = unsorted[x].sortingOrder.CompareTo(unsorted[y].sortingOrder);
-            return c != 0 ? c : x.CompareTo(y);
-        });
+        _order.Sort(_byDrawOrder);
         foreach (var i in _order) _items.Add(unsorted[i]);
+    }
+
+    // List.Sort is not stable; the index keeps creation order among equal sorting orders.
+    private int ByDrawOrder(int x, int y)
+    {
+        var c = _unsorted[x].sortingOrder.CompareTo(_unsorted[y].sortingOrder);
+        return c != 0 ? c : x.CompareTo(y);
     }
 
     private static void AddParticles(ParticleSystem system, List<WorldDrawItem> into)
     {
         var pivot = system.sprite?.pivot ?? new Vector2(0.5f, 0.5f);
-        foreach (var p in system.particles)
+        var particles = system.particles;
+        for (var i = 0; i < particles.Count; i++)
         {
+            var p = particles[i];
             var m = Matrix3x2.CreateRotation(p.rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.position);
             into.Add(new WorldDrawItem
             {

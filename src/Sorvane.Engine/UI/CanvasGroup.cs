@@ -23,13 +23,17 @@ public sealed class CanvasGroup : Component
     /// <summary>Whether the groups around an element let its widgets react.</summary>
     public static bool InteractableAt(GameObject go)
     {
+        // Asked by every widget every frame, so the components are walked without a query.
         for (var t = go.transform; t is not null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
+        {
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (!g.enabled) continue;
+                if (components[i] is not CanvasGroup { enabled: true } g) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }
+        }
         return true;
     }
 }

@@ -18,6 +18,11 @@ public sealed class EventSystem : SceneSystem
     private GameObject? _hover;
     private bool _pressBlocked;
 
+    // Reused every frame: the pointer is looked up under whatever it rests on, frame after frame.
+    private readonly List<GameObject> _hits = new();
+    private readonly List<Canvas> _canvases = new();
+    private readonly SnapshotStack<Component> _handlers = new();
+
     public override int order => -100;
 
     /// <summary>Screen pixels the pointer must travel from the press before a drag begins.</summary>
@@ -44,7 +49,8 @@ public sealed class EventSystem : SceneSystem
     {
         var input = scene.runtime.input;
         var position = input.pointerPosition;
-        var hits = RaycastAll(position);
+        var hits = _hits;
+        RaycastInto(position, hits);
         _hover = hits.Count > 0 ? hits[0] : null;
         var overBlocker = hits.Count > 0 && IsBlocker(hits[^1]);
         if (input.pointerDown) _pressBlocked = overBlocker;
@@ -62,6 +68,7 @@ public sealed class EventSystem : SceneSystem
             if (input.pointerUp || !input.pointerHeld) Release(position);
         }
         _lastPosition = position;
+        hits.Clear();
     }
 
     protected internal override void Tick(float deltaTime) { }
@@ -75,14 +82,21 @@ public sealed class EventSystem : SceneSystem
     /// <summary>Every raycast target under a screen point, front to back, ending at the first modal blocker.</summary>
     public List<GameObject> RaycastAll(Vector2 screenPoint)
     {
-        var hits = UIDrawList.HitsFrontToBack<GameObject>(scene, screenPoint, (canvas, point, into) => Collect(canvas.gameObject, point, into));
+        var hits = new List<GameObject>();
+        RaycastInto(screenPoint, hits);
+        return hits;
+    }
+
+    private void RaycastInto(Vector2 screenPoint, List<GameObject> hits)
+    {
+        hits.Clear();
+        UIDrawList.HitsFrontToBack(scene, screenPoint, _canvases, hits, static (canvas, point, into) => Collect(canvas.gameObject, point, into));
         for (var i = 0; i < hits.Count; i++)
         {
             if (!IsBlocker(hits[i])) continue;
             hits.RemoveRange(i + 1, hits.Count - i - 1);
             break;
         }
-        return hits;
     }
 
     private static bool IsBlocker(GameObject go) => go.GetComponent<ModalBlocker>() is { enabled: true };
@@ -126,10 +140,10 @@ public sealed class EventSystem : SceneSystem
         _lastPosition = position;
         if (hit is null) return;
         var downHandler = GetEventHandler<IPointerDownHandler>(hit);
-        if (downHandler is not null) Execute<IPointerDownHandler>(downHandler, h => h.OnPointerDown(e));
+        if (downHandler is not null) Execute<IPointerDownHandler>(downHandler, e, static (h, ev) => h.OnPointerDown(ev));
         e.pointerPress = downHandler ?? GetEventHandler<IPointerClickHandler>(hit);
         e.pointerDrag = GetEventHandler<IDragHandler>(hit);
-        if (e.pointerDrag is not null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, h => h.OnInitializePotentialDrag(e));
+        if (e.pointerDrag is not null) Execute<IInitializePotentialDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnInitializePotentialDrag(ev));
     }
 
     private void Move(Vector2 position)
@@ -142,18 +156,18 @@ public sealed class EventSystem : SceneSystem
         if (!e.dragging && Vector2.Distance(position, e.pressPosition) >= dragThreshold)
         {
             e.dragging = true;
-            Execute<IBeginDragHandler>(e.pointerDrag, h => h.OnBeginDrag(e));
+            Execute<IBeginDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnBeginDrag(ev));
             if (e.pointerPress is not null && e.pointerPress != e.pointerDrag)
             {
-                Execute<IPointerUpHandler>(e.pointerPress, h => h.OnPointerUp(e));
+                Execute<IPointerUpHandler>(e.pointerPress, e, static (h, ev) => h.OnPointerUp(ev));
                 e.pointerPress = null;
                 e.eligibleForClick = false;
             }
-            Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+            Execute<IDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnDrag(ev));
         }
         else if (e.dragging && e.delta != Vector2.Zero)
         {
-            Execute<IDragHandler>(e.pointerDrag, h => h.OnDrag(e));
+            Execute<IDragHandler>(e.pointerDrag, e, static (h, ev) => h.OnDrag(ev));
         }
     }
 
@@ -165,12 +179,12 @@ public sealed class EventSystem : SceneSystem
         e.pointerCurrentRaycast = _hover;
         if (e.pointerPress is { } press)
         {
-            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(e));
+            Execute<IPointerUpHandler>(press, e, static (h, ev) => h.OnPointerUp(ev));
             var clickHandler = _hover is null ? null : GetEventHandler<IPointerClickHandler>(_hover);
             if (e.eligibleForClick && clickHandler == press)
-                Execute<IPointerClickHandler>(press, h => h.OnPointerClick(e));
+                Execute<IPointerClickHandler>(press, e, static (h, ev) => h.OnPointerClick(ev));
         }
-        if (e.dragging && e.pointerDrag is { } drag) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(e));
+        if (e.dragging && e.pointerDrag is { } drag) Execute<IEndDragHandler>(drag, e, static (h, ev) => h.OnEndDrag(ev));
         e.dragging = false;
     }
 
@@ -178,14 +192,21 @@ public sealed class EventSystem : SceneSystem
     public static GameObject? GetEventHandler<T>(GameObject go) where T : class
     {
         for (var t = go.transform; t is not null; t = t.parent)
-            foreach (var c in t.gameObject.components)
-                if (c is T && c.isActiveAndEnabled) return t.gameObject;
+        {
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].isActiveAndEnabled) return t.gameObject;
+        }
         return null;
     }
 
-    private static void Execute<T>(GameObject go, Action<T> call) where T : class
+    // The event goes in as an argument, so a handler call makes no closure; handlers may change the components.
+    private void Execute<T>(GameObject go, PointerEventData e, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in go.components.ToArray())
-            if (c is T handler && c.isActiveAndEnabled) call(handler);
+        var start = _handlers.Push(go.components);
+        var end = _handlers.count;
+        for (var i = start; i < end; i++)
+            if (_handlers[i] is T handler && _handlers[i].isActiveAndEnabled) call(handler, e);
+        _handlers.PopTo(start);
     }
 }

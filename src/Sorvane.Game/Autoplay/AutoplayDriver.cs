@@ -33,6 +33,8 @@ public sealed class AutoplayDriver : Component
     private Vector2 _pointer = new(0f, -3f);
     private bool _held;
     private readonly List<GameObject> _path = new();
+    private readonly List<GameObject> _seen = new();
+    private readonly List<BoardBall> _board = new();
     private int _next;
     private bool _shuffling;
     private bool _arrived;
@@ -95,8 +97,10 @@ public sealed class AutoplayDriver : Component
 
     private void Plan()
     {
-        var objects = new List<GameObject>();
-        var board = new List<BoardBall>();
+        var objects = _seen;
+        var board = _board;
+        objects.Clear();
+        board.Clear();
         foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>())
         {
             var o = s.gameObject;
@@ -112,10 +116,10 @@ public sealed class AutoplayDriver : Component
         var bombReach = ballController!.explosionRange + 0.6f;
         if (strategy!.Choose(board, ballController.distanceLimit, bombReach) is { } plan)
         {
-            foreach (var i in plan.path) _path.Add(objects[i]);
+            for (var i = 0; i < plan.path.Count; i++) _path.Add(objects[plan.path[i]]);
             _phase = Phase.Approaching;
         }
-        else if (ShufflePoint() is not null && board.Count(b => b.free) >= ballController.spawnBall * 2 / 3)
+        else if (ShufflePoint() is not null && FreeCount(board) >= ballController.spawnBall * 2 / 3)
         {
             _shuffling = true;
             _phase = Phase.Approaching;
@@ -124,6 +128,14 @@ public sealed class AutoplayDriver : Component
         {
             _wait = 0.3f;
         }
+    }
+
+    private static int FreeCount(List<BoardBall> board)
+    {
+        var free = 0;
+        foreach (var b in board)
+            if (b.free) free++;
+        return free;
     }
 
     private Vector2 Target()

@@ -113,6 +113,7 @@ public sealed partial class BallController : Component
     {
         var n = count == 0 ? spawnBall : count;
         var random = runtime.random;
+        var step = new WaitForSeconds(DropInterval);
         for (var i = 0; i < n; i++)
         {
             var x = random.Range(-DropHalfWidth, DropHalfWidth);
@@ -127,7 +128,7 @@ public sealed partial class BallController : Component
                 ball.GetComponent<Enhance>()?.SetEnhance(true);
                 ball.GetComponent<SelectedOfTouch>()?.SetBrightness(BrightType.Flash);
             }
-            yield return new WaitForSeconds(DropInterval);
+            yield return step;
         }
     }
 
@@ -156,6 +157,8 @@ public sealed partial class BallController : Component
     {
         physics.autoSimulation = false;
         theWorldTimeLimit = count * waitTime;
+        // One wait serves every check; the checks run every frame while the pile is held.
+        var check = new WaitForSeconds(PauseCheckInterval);
         while (true)
         {
             theWorldTimeLimit -= runtime.time.deltaTime;
@@ -165,7 +168,7 @@ public sealed partial class BallController : Component
                 yield return CoolTime();
                 yield break;
             }
-            yield return new WaitForSeconds(PauseCheckInterval);
+            yield return check;
         }
     }
 
@@ -173,6 +176,7 @@ public sealed partial class BallController : Component
     {
         isCoolTime = true;
         var limit = CoolTimeLength;
+        var check = new WaitForSeconds(PauseCheckInterval);
         while (true)
         {
             limit -= runtime.time.deltaTime;
@@ -181,7 +185,7 @@ public sealed partial class BallController : Component
                 isCoolTime = false;
                 yield break;
             }
-            yield return new WaitForSeconds(PauseCheckInterval);
+            yield return check;
         }
     }
 }

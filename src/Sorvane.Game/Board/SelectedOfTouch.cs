@@ -72,17 +72,20 @@ public sealed class SelectedOfTouch : Component
 
     public IEnumerator Flash()
     {
+        // One wait serves every round: a blinking ball would otherwise make one twenty times a second.
+        var step = new WaitForSeconds(FlashInterval);
         while (true)
         {
             brightnessValue = Mathf.Clamp(Mathf.Sin(runtime.time.time * FlashPace) + 1.3f, 0.3f, 1f);
             Tint(new Color(brightnessValue, brightnessValue, brightnessValue, 1f));
-            yield return new WaitForSeconds(FlashInterval);
+            yield return step;
         }
     }
 
     public IEnumerator LineTrace(GameObject obj)
     {
         var line = GetComponent<LineRenderer>();
+        var step = new WaitForSeconds(LineFollowInterval);
         while (isDrag)
         {
             if (obj.destroyed)
@@ -95,7 +98,7 @@ public sealed class SelectedOfTouch : Component
                 line.SetPosition(0, transform.position);
                 line.SetPosition(1, obj.transform.position);
             }
-            yield return new WaitForSeconds(LineFollowInterval);
+            yield return step;
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class DrawingGeometryTests
     {
         foreach (var clockwise in new[] { true, false })
         {
-            var fan = FillGeometry.Fan(method, origin, clockwise, amount);
+            var fan = Fan(method, origin, clockwise, amount);
             Assert.Equal(amount, Area(fan), 3);
             Assert.All(fan, p => Assert.True(p.X is >= -1e-5f and <= 1.00001f && p.Y is >= -1e-5f and <= 1.00001f, $"{p} leaves the square"));
         }
@@ -44,14 +44,14 @@ public sealed class DrawingGeometryTests
     public void Fills_start_from_their_origin_and_turn_the_right_way()
     {
         // Horizontal from the right keeps the right part.
-        Assert.All(FillGeometry.Fan(Image.FillMethod.Horizontal, 1, true, 0.25f), p => Assert.True(p.X >= 0.75f - 1e-5f));
+        Assert.All(Fan(Image.FillMethod.Horizontal, 1, true, 0.25f), p => Assert.True(p.X >= 0.75f - 1e-5f));
         // Vertical from the bottom keeps the bottom part.
-        Assert.All(FillGeometry.Fan(Image.FillMethod.Vertical, 0, true, 0.25f), p => Assert.True(p.Y <= 0.25f + 1e-5f));
+        Assert.All(Fan(Image.FillMethod.Vertical, 0, true, 0.25f), p => Assert.True(p.Y <= 0.25f + 1e-5f));
         // A quarter clockwise from the top covers the top right corner; counter-clockwise the top left.
-        var cw = FillGeometry.Fan(Image.FillMethod.Radial360, 2, true, 0.25f);
+        var cw = Fan(Image.FillMethod.Radial360, 2, true, 0.25f);
         Assert.Contains(cw, p => Vector2.Distance(p, new Vector2(1, 1)) < 1e-4f);
         Assert.All(cw, p => Assert.True(p.X >= 0.5f - 1e-5f));
-        var ccw = FillGeometry.Fan(Image.FillMethod.Radial360, 2, false, 0.25f);
+        var ccw = Fan(Image.FillMethod.Radial360, 2, false, 0.25f);
         Assert.Contains(ccw, p => Vector2.Distance(p, new Vector2(0, 1)) < 1e-4f);
         Assert.All(ccw, p => Assert.True(p.X <= 0.5f + 1e-5f));
     }
@@ -63,7 +63,7 @@ public sealed class DrawingGeometryTests
     [InlineData(3, false, 0.99f, 180f + 356.4f)]
     public void The_radial_hand_turns_by_the_share_of_a_full_turn(int origin, bool clockwise, float amount, float handDegrees)
     {
-        var fan = FillGeometry.Fan(Image.FillMethod.Radial360, origin, clockwise, amount);
+        var fan = Fan(Image.FillMethod.Radial360, origin, clockwise, amount);
         var hand = fan[^1] - new Vector2(0.5f, 0.5f);
         var expected = handDegrees * MathF.PI / 180f;
         Assert.Equal(MathF.Cos(expected), hand.X / hand.Length(), 3);
@@ -76,7 +76,15 @@ public sealed class DrawingGeometryTests
     [InlineData(0f)]
     [InlineData(-0.5f)]
     public void An_empty_fill_draws_nothing(float amount) =>
-        Assert.Empty(FillGeometry.Fan(Image.FillMethod.Radial360, 0, true, amount));
+        Assert.Empty(Fan(Image.FillMethod.Radial360, 0, true, amount));
+
+    /// <summary>The fan, filled into a list the last frame's fan still holds (as the renderer reuses one).</summary>
+    private static List<Vector2> Fan(Image.FillMethod method, int origin, bool clockwise, float amount)
+    {
+        var fan = new List<Vector2> { new(-5f, -5f), new(5f, 5f), new(0f, 9f) };
+        FillGeometry.Fan(method, origin, clockwise, amount, fan);
+        return fan;
+    }
 
     /// <summary>Every character 10 wide, so widths read as character counts.</summary>
     private static float Mono(Rune _) => 10f;

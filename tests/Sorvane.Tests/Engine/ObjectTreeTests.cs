@@ -85,6 +85,43 @@ public class ObjectTreeTests
     }
 
     [Fact]
+    public void Objects_of_a_type_follow_what_comes_and_goes_and_skip_what_stopped_even_during_the_walk()
+    {
+        var scene = _driver.scene;
+        var a = _driver.Make("A").AddComponent<Counter>();
+        var b = _driver.Make("B").AddComponent<Counter>();
+        var c = _driver.Make("C").AddComponent<Counter>();
+        _driver.Make("Other").AddComponent<SpriteRenderer>();
+        Assert.Equal([a, b, c], scene.FindObjectsOfType<Counter>());
+
+        // The list is kept between calls; a later addition must still show up, in creation order.
+        var d = _driver.Make("D").AddComponent<Counter>();
+        b.enabled = false;
+        c.gameObject.SetActive(false);
+        Assert.Equal([a, d], scene.FindObjectsOfType<Counter>());
+
+        // Destroyed during the walk: skipped at once, though it leaves the list only at the end of the frame.
+        var seen = new List<Counter>();
+        foreach (var counter in scene.FindObjectsOfType<Counter>())
+        {
+            seen.Add(counter);
+            if (counter == a) scene.Destroy(d.gameObject);
+        }
+        Assert.Equal([a], seen);
+
+        b.enabled = true;
+        c.gameObject.SetActive(true);
+        _driver.Frame();
+        Assert.Equal([a, b, c], scene.FindObjectsOfType<Counter>());
+
+        // Adding while walking would hide what was added from the walk, so it is refused as a list does.
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            foreach (var counter in scene.FindObjectsOfType<Counter>()) _driver.Make("Late").AddComponent<Counter>();
+        });
+    }
+
+    [Fact]
     public void Destroying_a_child_leaves_its_parent_alone()
     {
         var copy = _driver.scene.Instantiate(Burst, Vector3.Zero);
