@@ -73,12 +73,12 @@ public static class BenchScenes
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var runtime = new Runtime(resources, dataDir, new RandomSource(1), new MemoryLog());
         runtime.screen.SetSize(540, 960);
-        var options = new GameOptions { firstScene = MainSceneBuilder.sceneName, autoplay = true };
+        var options = new GameOptions { firstScene = MainSceneBuilder.SceneName, autoplay = true };
         SorvaneApp.Install(runtime, options);
         SorvaneApp.Start(runtime, options);
         var frames = (int)(BattleWarmUpSeconds / Step);
         for (var i = 0; i < frames; i++) runtime.Tick(Step);
-        if (runtime.activeScene?.name != MainSceneBuilder.sceneName)
+        if (runtime.activeScene?.name != MainSceneBuilder.SceneName)
             throw new InvalidOperationException($"the battle did not open; the scene is {runtime.activeScene?.name ?? "none"}");
         if (!BallController.resultRemovableDic.TryGetValue("All", out var removed) || removed < 30)
             throw new InvalidOperationException($"the built-in player removed only {removed} balls while warming up");

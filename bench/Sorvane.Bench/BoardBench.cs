@@ -43,14 +43,14 @@ public class BoardBench
         var board = scene.FindObjectsOfType<BallController>().Single();
         board.gC!.SetGameState(Sorvane.Game.Battle.GameState.Playing, 0f);
 
-        var halfWidth = balls <= 45 ? MainSceneBuilder.fieldHalfWidth : 26f;
-        if (halfWidth > MainSceneBuilder.fieldHalfWidth) Widen(scene, halfWidth);
+        var halfWidth = balls <= 45 ? MainSceneBuilder.FieldHalfWidth : 26f;
+        if (halfWidth > MainSceneBuilder.FieldHalfWidth) Widen(scene, halfWidth);
         var perRow = (int)(halfWidth * 2f / 1.3f);
         var random = new Random(1);
         for (var i = 0; i < balls; i++)
         {
             var kind = (BallKind)random.Next(5);
-            var at = new Vector3(-halfWidth + 0.7f + i % perRow * 1.3f, MainSceneBuilder.floorY + 0.7f + i / perRow * 1.3f, 0f);
+            var at = new Vector3(-halfWidth + 0.7f + i % perRow * 1.3f, MainSceneBuilder.FloorY + 0.7f + i / perRow * 1.3f, 0f);
             var ball = scene.Instantiate(board.ballTemplates[(int)kind]!, at);
             ball.name = BallKindName.Of(kind);
             _bodies.Add(ball.GetComponent<Rigidbody2D>()!);

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const int BadUsageExitCode = 2;
 
-    public const string usage = """
+    public const string Usage = """
         usage: Sorvane [options]
 
           --seed N              seed every random draw, so a run can be repeated

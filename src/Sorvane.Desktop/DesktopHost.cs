@@ -14,7 +14,7 @@ public sealed class DesktopHost
 {
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
-    public const string FontFile = "Resources/" + SorvaneApp.fontFile;
+    public const string FontFile = "Resources/" + SorvaneApp.FontFile;
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;

@@ -78,7 +78,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
             bottomRight = new Vector2(width - margin, bottom),
         };
         DrawText(Label("The game stopped: エラーが発生しました", margin, margin + 120f * k, 44f, new EngineColor(1f, 0.8f, 0.8f)));
-        DrawText(Label(message, margin + 140f * k, height - margin, 32f, EngineColor.white));
+        DrawText(Label(message, margin + 140f * k, height - margin, 32f, EngineColor.White));
         Raylib.EndBlendMode();
     }
 

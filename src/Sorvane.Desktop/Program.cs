@@ -22,7 +22,7 @@ public static class Program
             options = CommandLine.Parse(args);
             if (options.help)
             {
-                stdout.WriteLine(CommandLine.usage);
+                stdout.WriteLine(CommandLine.Usage);
                 return 0;
             }
         }
@@ -64,7 +64,7 @@ public static class Program
     {
         stderr.WriteLine($"Sorvane: {message}");
         stderr.WriteLine();
-        stderr.WriteLine(CommandLine.usage);
+        stderr.WriteLine(CommandLine.Usage);
         return CommandLine.BadUsageExitCode;
     }
 

@@ -9,10 +9,10 @@ namespace Sorvane.Game;
 /// </summary>
 public static class SorvaneApp
 {
-    public const string bootScene = "Boot";
+    public const string BootScene = "Boot";
 
     /// <summary>The game's one font, relative to the resource root.</summary>
-    public const string fontFile = "Fonts/Mplus1-Bold.otf";
+    public const string FontFile = "Fonts/Mplus1-Bold.otf";
 
     public static void Install(Runtime runtime, GameOptions options)
     {
@@ -20,10 +20,10 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(options);
         Audio.SoundLibrary.Register(runtime.resources);
         RegisterArt(runtime.resources);
-        runtime.sceneManager.Register(bootScene, BootSceneBuilder.Build);
-        runtime.sceneManager.Register(HomeSceneBuilder.sceneName, scene => HomeSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(BootScene, BootSceneBuilder.Build);
+        runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
-        runtime.sceneManager.Register(MainSceneBuilder.sceneName, scene => MainSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
     }
 
     private static void RegisterArt(Resources resources)
@@ -31,14 +31,14 @@ public static class SorvaneApp
         // Portraits are tinted by element; the creature sheet is read once, on the first portrait asked for.
         var elements = new Lazy<Dictionary<int, string>>(() =>
             Data.MasterData.LoadSorvaneInfo(resources).ToDictionary(s => s.number, s => s.type));
-        Art.ArtLibrary.Register(resources, Path.Combine(resources.root, fontFile),
+        Art.ArtLibrary.Register(resources, Path.Combine(resources.root, FontFile),
             number => elements.Value.GetValueOrDefault(number));
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>
     public static void Start(Runtime runtime, GameOptions options)
     {
-        var name = options.firstScene ?? bootScene;
+        var name = options.firstScene ?? BootScene;
         if (!runtime.sceneManager.HasScene(name))
             throw new ArgumentException($"there is no scene \"{name}\"; scenes: {string.Join(", ", runtime.sceneManager.sceneNames)}", nameof(options));
         runtime.sceneManager.LoadScene(name);

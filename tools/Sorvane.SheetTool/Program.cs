@@ -10,7 +10,7 @@ namespace Sorvane.SheetTool;
 /// </summary>
 public static class Program
 {
-    private const string usage = """
+    private const string UsageText = """
         usage: dotnet run --project tools/Sorvane.SheetTool -- COMMAND [options]
           encode [--sheets DIR] [--resources DIR]   encipher every source into its packaged resource
           decode FILE [OUT]                         decipher FILE and print it (or write OUT)
@@ -45,7 +45,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine(usage);
+        Console.Error.WriteLine(UsageText);
         return 2;
     }
 

@@ -5,14 +5,14 @@ namespace Sorvane.SheetTool;
 /// <summary>One of the six data sheets: its plain source under data/sheets and its packaged resource.</summary>
 public sealed record Sheet(string name, string resourcePath)
 {
-    public static readonly Sheet creatures = new("SorvaneInfoJson", Define.CHARACTOR_JSON_DATA_URL);
-    public static readonly Sheet enemies = new("EnemyInfoJson", Define.ENEMY_JSON_DATA_URL);
-    public static readonly Sheet stages = new("StageJson", Define.STAGE_JSON_DATA_URL);
-    public static readonly Sheet missions = new("MissionJson", Define.MISSION_JSON_DATA_URL);
-    public static readonly Sheet activeSkills = new("ActiveSkillData", Define.ACTIVE_SKILL_JSON_DATA_URL);
-    public static readonly Sheet passiveSkills = new("PassiveSkillData", Define.PASSIVE_SKILL_JSON_DATA_URL);
+    public static readonly Sheet Creatures = new("SorvaneInfoJson", Define.CHARACTOR_JSON_DATA_URL);
+    public static readonly Sheet Enemies = new("EnemyInfoJson", Define.ENEMY_JSON_DATA_URL);
+    public static readonly Sheet Stages = new("StageJson", Define.STAGE_JSON_DATA_URL);
+    public static readonly Sheet Missions = new("MissionJson", Define.MISSION_JSON_DATA_URL);
+    public static readonly Sheet ActiveSkills = new("ActiveSkillData", Define.ACTIVE_SKILL_JSON_DATA_URL);
+    public static readonly Sheet PassiveSkills = new("PassiveSkillData", Define.PASSIVE_SKILL_JSON_DATA_URL);
 
-    public static IReadOnlyList<Sheet> all { get; } = [creatures, enemies, stages, missions, activeSkills, passiveSkills];
+    public static IReadOnlyList<Sheet> all { get; } = [Creatures, Enemies, Stages, Missions, ActiveSkills, PassiveSkills];
 
     public string sourceFile => name + ".jsonl";
 

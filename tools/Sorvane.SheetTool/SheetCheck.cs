@@ -14,22 +14,22 @@ namespace Sorvane.SheetTool;
 public sealed class SheetCheck
 {
     // Water beats fire, fire beats wind, wind beats cloud, cloud beats thunder, thunder beats water.
-    private static readonly Dictionary<string, string> beats = new()
+    private static readonly Dictionary<string, string> Beats = new()
     {
         ["Blue"] = "Red", ["Red"] = "Green", ["Green"] = "White", ["White"] = "Orange", ["Orange"] = "Blue",
     };
 
-    private static readonly string[] passiveClassNames =
+    private static readonly string[] PassiveClassNames =
         ["None", "BallEncount", "BallEnhance", "BombRangeExpand", "ChainDistanceExtend", "CombEnhance", "TypeEnhance", "DefenseEnhance"];
 
-    private static readonly int[] thresholdsWithEffect = [4, 5, 6, 10];
+    private static readonly int[] ThresholdsWithEffect = [4, 5, 6, 10];
 
-    public const int minCreatures = 60;
-    public const int minMissions = 15;
-    public const int minActiveSkills = 8;
-    public const int lastStorySid = 46;
-    public const int areaCount = 7;
-    public const float minTime = 20, maxTime = 40;
+    public const int MinCreatures = 60;
+    public const int MinMissions = 15;
+    public const int MinActiveSkills = 8;
+    public const int LastStorySid = 46;
+    public const int AreaCount = 7;
+    public const float MinTime = 20, MaxTime = 40;
 
     private readonly List<SheetFault> _faults = new();
 
@@ -39,14 +39,14 @@ public sealed class SheetCheck
     public static List<SheetFault> Run(Func<Sheet, string> packagedText)
     {
         var check = new SheetCheck();
-        var creatures = check.Parse(Sheet.creatures, packagedText(Sheet.creatures), SorvaneInfo.CreateFromJson);
-        var enemies = check.Parse(Sheet.enemies, packagedText(Sheet.enemies), EnemyInfo.CreateFromJson);
-        var stages = check.Parse(Sheet.stages, packagedText(Sheet.stages), StageInfo.CreateFromJson);
-        var missions = check.Parse(Sheet.missions, packagedText(Sheet.missions), MissionInfo.CreateFromJson);
-        var actives = check.Parse(Sheet.activeSkills, packagedText(Sheet.activeSkills), ActiveSkillInfo.CreateFromJson, "effect");
-        var passives = check.Parse(Sheet.passiveSkills, packagedText(Sheet.passiveSkills), PassiveSkillInfo.CreateFromJson);
+        var creatures = check.Parse(Sheet.Creatures, packagedText(Sheet.Creatures), SorvaneInfo.CreateFromJson);
+        var enemies = check.Parse(Sheet.Enemies, packagedText(Sheet.Enemies), EnemyInfo.CreateFromJson);
+        var stages = check.Parse(Sheet.Stages, packagedText(Sheet.Stages), StageInfo.CreateFromJson);
+        var missions = check.Parse(Sheet.Missions, packagedText(Sheet.Missions), MissionInfo.CreateFromJson);
+        var actives = check.Parse(Sheet.ActiveSkills, packagedText(Sheet.ActiveSkills), ActiveSkillInfo.CreateFromJson, "effect");
+        var passives = check.Parse(Sheet.PassiveSkills, packagedText(Sheet.PassiveSkills), PassiveSkillInfo.CreateFromJson);
         check.Passives(passives);
-        check.Actives(actives, packagedText(Sheet.activeSkills).Split('\n'));
+        check.Actives(actives, packagedText(Sheet.ActiveSkills).Split('\n'));
         check.Creatures(creatures, actives.Count, passives);
         check.Enemies(enemies, creatures);
         check.Stages(stages, enemies);
@@ -133,8 +133,8 @@ public sealed class SheetCheck
 
     private void Creatures(List<SorvaneInfo?> list, int activeCount, List<PassiveSkillInfo?> passives)
     {
-        var sheet = Sheet.creatures;
-        if (list.Count < minCreatures) Fault(sheet, 0, null, $"{list.Count} creatures; at least {minCreatures} wanted");
+        var sheet = Sheet.Creatures;
+        if (list.Count < MinCreatures) Fault(sheet, 0, null, $"{list.Count} creatures; at least {MinCreatures} wanted");
         foreach (var (c, n) in Rows(list))
         {
             if (c.number != n) Fault(sheet, n, "number", $"is {c.number}; line {n} must hold creature {n} (lookups by line)");
@@ -169,14 +169,14 @@ public sealed class SheetCheck
             if (!BallKindName.colours.Contains(resist)) Fault(sheet, n, "resist", $"\"{resist}\" is not a colour name");
             return;
         }
-        var weakTo = beats.First(b => b.Value == type).Key;
+        var weakTo = Beats.First(b => b.Value == type).Key;
         if (weak != weakTo) Fault(sheet, n, "weak", $"a {type} record is weak to {weakTo}, not \"{weak}\"");
-        if (resist != beats[type]) Fault(sheet, n, "resist", $"a {type} record resists {beats[type]}, not \"{resist}\"");
+        if (resist != Beats[type]) Fault(sheet, n, "resist", $"a {type} record resists {Beats[type]}, not \"{resist}\"");
     }
 
     private void Enemies(List<EnemyInfo?> list, List<SorvaneInfo?> creatures)
     {
-        var sheet = Sheet.enemies;
+        var sheet = Sheet.Enemies;
         foreach (var (e, n) in Rows(list))
         {
             var creature = e.number >= 1 && e.number <= creatures.Count ? creatures[e.number - 1] : null;
@@ -190,7 +190,7 @@ public sealed class SheetCheck
             if (e.hp <= 0) Fault(sheet, n, "hp", "must be above 0");
             if (e.atk <= 0) Fault(sheet, n, "atk", "must be above 0");
             if (e.def <= 0) Fault(sheet, n, "def", "must be above 0 (it divides the attack)");
-            if (e.time is < minTime or > maxTime) Fault(sheet, n, "time", $"{e.time} s is outside {minTime}-{maxTime} s");
+            if (e.time is < MinTime or > MaxTime) Fault(sheet, n, "time", $"{e.time} s is outside {MinTime}-{MaxTime} s");
             if (e.block < 0) Fault(sheet, n, "block", "must not be negative");
             if (e.kind is < 0 or > 5) Fault(sheet, n, "kind", $"{e.kind} is not a MonsterKind (0-5)");
         }
@@ -199,17 +199,17 @@ public sealed class SheetCheck
 
     private void Stages(List<StageInfo?> list, List<EnemyInfo?> enemies)
     {
-        var sheet = Sheet.stages;
+        var sheet = Sheet.Stages;
         var scoreSid = Define.SCORE_ATTACK_STAGE_SID;
         if (list.Count != scoreSid) Fault(sheet, 0, null, $"{list.Count} stages; the sheet must end with the score stage, sid {scoreSid}");
-        if (enemies.Count != list.Count) Fault(Sheet.enemies, 0, null, $"{enemies.Count} enemies for {list.Count} stages; one per stage wanted");
+        if (enemies.Count != list.Count) Fault(Sheet.Enemies, 0, null, $"{enemies.Count} enemies for {list.Count} stages; one per stage wanted");
         var usedEnemies = new Dictionary<int, int>();
         foreach (var (s, n) in Rows(list))
         {
             if (s.sid != n) Fault(sheet, n, "sid", $"is {s.sid}; line {n} must hold sid {n} (the world map finds stages by position)");
             if (string.IsNullOrWhiteSpace(s.stageName)) Fault(sheet, n, "stageName", "empty");
             if (string.IsNullOrWhiteSpace(s.chapterTitle)) Fault(sheet, n, "chapterTitle", "empty");
-            if (s.stageNumber is < 1 or > areaCount) Fault(sheet, n, "stageNumber", $"{s.stageNumber} has no map picture (1-{areaCount})");
+            if (s.stageNumber is < 1 or > AreaCount) Fault(sheet, n, "stageNumber", $"{s.stageNumber} has no map picture (1-{AreaCount})");
             if (s.drop is < 0 or > 100) Fault(sheet, n, "drop", $"{s.drop} is not a percentage");
             if (s.enemy < 0 || s.enemy >= enemies.Count) Fault(sheet, n, "enemy", $"{s.enemy} is not a line of the enemy sheet");
             else if (usedEnemies.TryGetValue(s.enemy, out var other)) Fault(sheet, n, "enemy", $"enemy {s.enemy} already belongs to line {other}");
@@ -217,7 +217,7 @@ public sealed class SheetCheck
         }
 
         // Story stages: areas 1..7 in order, chapters counting from 1 within each, a boss closing each area.
-        var story = Rows(list).Where(x => x.record.sid >= 1 && x.record.sid <= lastStorySid).ToList();
+        var story = Rows(list).Where(x => x.record.sid >= 1 && x.record.sid <= LastStorySid).ToList();
         EnemyInfo? EnemyOf(StageInfo s) => s.enemy >= 0 && s.enemy < enemies.Count ? enemies[s.enemy] : null;
         var prevArea = 0;
         var prevChapter = 0;
@@ -226,7 +226,7 @@ public sealed class SheetCheck
         {
             var (s, n) = story[i];
             if (s.stageNumber == prevArea + 1) { prevArea = s.stageNumber; prevChapter = 0; areaMaxHp = 0; }
-            else if (s.stageNumber != prevArea) Fault(sheet, n, "stageNumber", $"{s.stageNumber} after area {prevArea}; areas run 1 to {areaCount} in order");
+            else if (s.stageNumber != prevArea) Fault(sheet, n, "stageNumber", $"{s.stageNumber} after area {prevArea}; areas run 1 to {AreaCount} in order");
             if (s.chapter != prevChapter + 1) Fault(sheet, n, "chapter", $"{s.chapter} after chapter {prevChapter}");
             prevChapter = s.chapter;
 
@@ -237,26 +237,26 @@ public sealed class SheetCheck
             if (!closesArea && isBoss) Fault(sheet, n, "enemy", "a boss (kind 5) only closes an area");
             if (isBoss)
             {
-                if (e.hp <= lastBossHp) Fault(Sheet.enemies, s.enemy + 1, "hp", "a boss must be stronger than the boss before it");
-                if (e.hp <= areaMaxHp) Fault(Sheet.enemies, s.enemy + 1, "hp", "a boss must be stronger than its area's other enemies");
+                if (e.hp <= lastBossHp) Fault(Sheet.Enemies, s.enemy + 1, "hp", "a boss must be stronger than the boss before it");
+                if (e.hp <= areaMaxHp) Fault(Sheet.Enemies, s.enemy + 1, "hp", "a boss must be stronger than its area's other enemies");
                 lastBossHp = e.hp;
             }
             else
             {
-                if (e.hp < lastHp) Fault(Sheet.enemies, s.enemy + 1, "hp", "difficulty must not fall from one stage to the next");
-                if (e.atk < lastAtk) Fault(Sheet.enemies, s.enemy + 1, "atk", "difficulty must not fall from one stage to the next");
+                if (e.hp < lastHp) Fault(Sheet.Enemies, s.enemy + 1, "hp", "difficulty must not fall from one stage to the next");
+                if (e.atk < lastAtk) Fault(Sheet.Enemies, s.enemy + 1, "atk", "difficulty must not fall from one stage to the next");
                 lastHp = e.hp;
                 lastAtk = e.atk;
                 areaMaxHp = Math.Max(areaMaxHp, e.hp);
             }
         }
-        if (prevArea != areaCount) Fault(sheet, 0, "stageNumber", $"the story covers {prevArea} areas; {areaCount} wanted");
+        if (prevArea != AreaCount) Fault(sheet, 0, "stageNumber", $"the story covers {prevArea} areas; {AreaCount} wanted");
     }
 
     private void Missions(List<MissionInfo?> list)
     {
-        var sheet = Sheet.missions;
-        if (list.Count < minMissions) Fault(sheet, 0, null, $"{list.Count} missions; at least {minMissions} wanted");
+        var sheet = Sheet.Missions;
+        if (list.Count < MinMissions) Fault(sheet, 0, null, $"{list.Count} missions; at least {MinMissions} wanted");
         var ids = new HashSet<int>();
         foreach (var (m, n) in Rows(list))
         {
@@ -272,7 +272,7 @@ public sealed class SheetCheck
 
     private void Actives(List<ActiveSkillInfo?> list, string[] lines)
     {
-        var sheet = Sheet.activeSkills;
+        var sheet = Sheet.ActiveSkills;
         if (list.Count == 0 || list[0] is not { number: 0 }) Fault(sheet, 1, "number", "line 0 must be skill number 0 (no skill)");
         var effects = new List<string>();
         foreach (var (a, n) in Rows(list))
@@ -289,7 +289,7 @@ public sealed class SheetCheck
             if (!ValidEffect(effect)) Fault(sheet, n, "effect", $"\"{effect}\" is not Destroy/Sphere, Destroy/Box, ColorChange/From/To or StopTime");
             else effects.Add(effect!);
         }
-        if (effects.Count < minActiveSkills) Fault(sheet, 0, null, $"{effects.Count} real skills; at least {minActiveSkills} wanted");
+        if (effects.Count < MinActiveSkills) Fault(sheet, 0, null, $"{effects.Count} real skills; at least {MinActiveSkills} wanted");
         foreach (var (wanted, test) in new (string, Func<string, bool>)[]
         {
             ("a circle destroy skill", e => e == "Destroy/Sphere"),
@@ -319,20 +319,20 @@ public sealed class SheetCheck
 
     private void Passives(List<PassiveSkillInfo?> list)
     {
-        var sheet = Sheet.passiveSkills;
+        var sheet = Sheet.PassiveSkills;
         if (list.Count == 0 || list[0] is not { name: "None" }) Fault(sheet, 1, "name", "line 0 must be \"None\"");
         foreach (var (p, n) in Rows(list))
         {
             if (p.number != n - 1) Fault(sheet, n, "number", $"is {p.number}; skills are looked up by line position {n - 1}");
             if (string.IsNullOrWhiteSpace(p.content)) Fault(sheet, n, "content", "empty");
-            if (!passiveClassNames.Contains(p.name)) Fault(sheet, n, "name", $"\"{p.name}\" is not a SkillClassName");
-            if (p.name is "CombEnhance" or "DefenseEnhance" && !thresholdsWithEffect.Contains(p.value))
-                Fault(sheet, n, "value", $"{p.value} has no effect; thresholds are {string.Join(", ", thresholdsWithEffect)}");
+            if (!PassiveClassNames.Contains(p.name)) Fault(sheet, n, "name", $"\"{p.name}\" is not a SkillClassName");
+            if (p.name is "CombEnhance" or "DefenseEnhance" && !ThresholdsWithEffect.Contains(p.value))
+                Fault(sheet, n, "value", $"{p.value} has no effect; thresholds are {string.Join(", ", ThresholdsWithEffect)}");
         }
-        foreach (var name in passiveClassNames)
+        foreach (var name in PassiveClassNames)
             if (!list.Any(p => p?.name == name)) Fault(sheet, 0, "name", $"no skill named {name}");
         foreach (var name in new[] { "CombEnhance", "DefenseEnhance" })
-            foreach (var v in thresholdsWithEffect)
+            foreach (var v in ThresholdsWithEffect)
                 if (!list.Any(p => p?.name == name && p.value == v)) Fault(sheet, 0, "value", $"no {name} skill at threshold {v}");
     }
 }

@@ -11,7 +11,7 @@ public sealed class Animator : Component
     private sealed record Transition(string? from, string to, string? trigger);
 
     /// <summary>Most state changes one update may chain, so clips of no length cannot spin forever.</summary>
-    private const int maxChangesPerUpdate = 8;
+    private const int MaxChangesPerUpdate = 8;
 
     private readonly Dictionary<string, AnimatorClip?> _states = new();
     private readonly List<Transition> _transitions = new();
@@ -119,7 +119,7 @@ public sealed class Animator : Component
             changes++;
         }
         _time += dt * speed;
-        while (changes < maxChangesPerUpdate && _states[_current!] is { } clip && _time >= clip.duration && ExitOf(_current!) is { } exit)
+        while (changes < MaxChangesPerUpdate && _states[_current!] is { } clip && _time >= clip.duration && ExitOf(_current!) is { } exit)
         {
             var spill = clip.duration <= 0f ? 0f : _time - clip.duration;
             var leaving = _current;

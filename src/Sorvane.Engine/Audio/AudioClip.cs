@@ -7,7 +7,7 @@ public sealed class AudioClip
 {
     public AudioClip(string name, short[] samples, int sampleRate, int channels)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         if (samples.Length % channels != 0) throw new ArgumentException("sample count must fill whole frames", nameof(samples));
         this.name = name;

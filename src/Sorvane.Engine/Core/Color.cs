@@ -3,9 +3,9 @@ namespace Sorvane.Engine;
 /// <summary>An RGBA colour with float channels in 0..1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
-    public static readonly Color white = new(1f, 1f, 1f, 1f);
-    public static readonly Color black = new(0f, 0f, 0f, 1f);
-    public static readonly Color clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color White = new(1f, 1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f, 1f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public Color WithAlpha(float alpha) => this with { a = alpha };
 

@@ -37,9 +37,9 @@ public sealed class InvokeScheduler
     // Walks up the class chain so private methods of a base class are found too.
     private static MethodInfo? Find(Type type, string methodName)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            if (t.GetMethod(methodName, flags, Type.EmptyTypes) is { } m) return m;
+            if (t.GetMethod(methodName, Flags, Type.EmptyTypes) is { } m) return m;
         return null;
     }
 

@@ -16,7 +16,7 @@ public sealed class ParticleSystem : Renderer
     public enum StopAction { None, Disable, Destroy }
 
     /// <summary>World units per second squared that a gravityModifier of 1 pulls down with.</summary>
-    public const float gravity = 9.81f;
+    public const float Gravity = 9.81f;
 
     private readonly List<Particle> _particles = new();
     private float _cycleTime;
@@ -36,7 +36,7 @@ public sealed class ParticleSystem : Renderer
     public ParticleRange startSpeed { get; set; } = 5f;
     public ParticleRange startSize { get; set; } = 0.3f;
     public ParticleRange startRotation { get; set; } = 0f;
-    public Color startColor { get; set; } = Color.white;
+    public Color startColor { get; set; } = Color.White;
     public ParticleGradient? colorOverLifetime { get; set; }
     public ParticleCurve? sizeOverLifetime { get; set; }
     public float gravityModifier { get; set; }
@@ -141,7 +141,7 @@ public sealed class ParticleSystem : Renderer
 
     private void Age(float dt)
     {
-        var pull = new Vector2(0f, -gravity * gravityModifier * dt);
+        var pull = new Vector2(0f, -Gravity * gravityModifier * dt);
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];

@@ -9,7 +9,7 @@ namespace Sorvane.Engine;
 public sealed class Camera : Component
 {
     public float orthographicSize { get; set; } = 8f;
-    public Color backgroundColor { get; set; } = Color.black;
+    public Color backgroundColor { get; set; } = Color.Black;
 
     protected internal override void Awake()
     {

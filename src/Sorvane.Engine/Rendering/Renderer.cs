@@ -4,5 +4,5 @@ namespace Sorvane.Engine;
 public abstract class Renderer : Component
 {
     public int sortingOrder { get; set; }
-    public Color color { get; set; } = Color.white;
+    public Color color { get; set; } = Color.White;
 }

@@ -10,7 +10,7 @@ public sealed class Sprite
 {
     public Sprite(Texture2D texture, float pixelsPerUnit = 100f, Vector2? pivot = null, string name = "")
     {
-        if (pixelsPerUnit <= 0f) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         this.texture = texture;
         this.pixelsPerUnit = pixelsPerUnit;
         this.pivot = pivot ?? new Vector2(0.5f, 0.5f);

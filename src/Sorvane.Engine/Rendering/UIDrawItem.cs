@@ -72,6 +72,6 @@ public readonly record struct UIDrawItem
     public UIDrawItem()
     {
         text = "";
-        color = Color.white;
+        color = Color.White;
     }
 }

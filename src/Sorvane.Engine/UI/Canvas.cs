@@ -10,16 +10,16 @@ namespace Sorvane.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public const float referenceWidth = 900f;
-    public const float referenceHeight = 1600f;
+    public const float ReferenceWidth = 900f;
+    public const float ReferenceHeight = 1600f;
 
     public int sortingOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => runtime.screen.width / referenceWidth;
+    public float scaleFactor => runtime.screen.width / ReferenceWidth;
 
     /// <summary>The canvas rectangle in canvas units for the current screen.</summary>
-    public Vector2 size => new(referenceWidth, runtime.screen.height * referenceWidth / runtime.screen.width);
+    public Vector2 size => new(ReferenceWidth, runtime.screen.height * ReferenceWidth / runtime.screen.width);
 
     /// <summary>The outermost canvas above this one's object, or itself.</summary>
     public Canvas rootCanvas

@@ -25,7 +25,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic that shows the pressed look; the graphic on the same object unless set.</summary>
     public Graphic? targetGraphic { get; set; }
     public Transition transition { get; set; } = Transition.ColorTint;
-    public Color normalColor { get; set; } = Color.white;
+    public Color normalColor { get; set; } = Color.White;
     public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
     public float pressedScale { get; set; } = 0.94f;
@@ -52,7 +52,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected internal override void OnDisable()
     {
         isPressed = false;
-        if (targetGraphic is not null) targetGraphic.tint = Color.white;
+        if (targetGraphic is not null) targetGraphic.tint = Color.White;
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -72,7 +72,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (targetGraphic is null || gameObject is null) return;
         if (transition != Transition.ColorTint)
         {
-            targetGraphic.tint = Color.white;
+            targetGraphic.tint = Color.White;
             return;
         }
         targetGraphic.tint = !IsInteractable() ? disabledColor : showsPressed ? pressedColor : normalColor;

@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     public float lineSpacing { get; set; } = 1f;
 
     public bool outline { get; set; }
-    public Color outlineColor { get; set; } = Color.black;
+    public Color outlineColor { get; set; } = Color.Black;
     public bool shadow { get; set; }
     public Color shadowColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 

@@ -31,7 +31,7 @@ internal static class ArtCanvas
         {
             handle.Free();
         }
-        return new Sprite(new Texture2D(entry.width, entry.height, rgba), ArtStudio.worldPixelsPerUnit, null, name);
+        return new Sprite(new Texture2D(entry.width, entry.height, rgba), ArtStudio.WorldPixelsPerUnit, null, name);
     }
 
     /// <summary>

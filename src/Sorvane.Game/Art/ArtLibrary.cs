@@ -17,6 +17,6 @@ public static class ArtLibrary
         ArgumentNullException.ThrowIfNull(creatureElement);
         var studio = new ArtStudio(fontPath, creatureElement);
         resources.RegisterFileLoader<Sprite>(".png", studio.FromFile);
-        foreach (var prefix in ArtStudio.prefixes) resources.RegisterGenerator<Sprite>(prefix, studio.Make);
+        foreach (var prefix in ArtStudio.Prefixes) resources.RegisterGenerator<Sprite>(prefix, studio.Make);
     }
 }

@@ -11,9 +11,9 @@ namespace Sorvane.Game.Art;
 /// </summary>
 internal sealed class ArtStudio
 {
-    public const float worldPixelsPerUnit = 100f;
+    public const float WorldPixelsPerUnit = 100f;
 
-    public static readonly string[] prefixes = ["Art/", "SorvaneImage/Image/", "TypeBadge/", "Skill/activeIcon/", "Skill/passiveIcon/"];
+    public static readonly string[] Prefixes = ["Art/", "SorvaneImage/Image/", "TypeBadge/", "Skill/activeIcon/", "Skill/passiveIcon/"];
 
     private readonly string _fontPath;
     private readonly Func<int, string?> _creatureElement;
@@ -38,7 +38,7 @@ internal sealed class ArtStudio
     public Sprite FromFile(byte[] bytes, string path)
     {
         var texture = ArtCanvas.Decode(bytes, path);
-        var pixelsPerUnit = Find(path) is { } entry ? texture.width * worldPixelsPerUnit / entry.width : worldPixelsPerUnit;
+        var pixelsPerUnit = Find(path) is { } entry ? texture.width * WorldPixelsPerUnit / entry.width : WorldPixelsPerUnit;
         return new Sprite(texture, pixelsPerUnit, null, path);
     }
 
@@ -49,17 +49,17 @@ internal sealed class ArtStudio
         {
             ["Art", "Ball", "EnhanceBadge"] => new(72, 72, c => JewelPainter.EnhanceBadge(c, new SKPoint(36, 36), 34)),
             ["Art", "Ball", "Spot"] => new(96, 96, c => JewelPainter.Spot(c, new SKPoint(48, 48), 46)),
-            ["Art", "Ball", var kind] when JewelPainter.kinds.Contains(kind) => new(136, 136, c => JewelPainter.Paint(c, kind, new SKPoint(68, 68), 66)),
+            ["Art", "Ball", var kind] when JewelPainter.Kinds.Contains(kind) => new(136, 136, c => JewelPainter.Paint(c, kind, new SKPoint(68, 68), 66)),
             ["Art", "Effect", "Spark"] => new(64, 64, c => EffectPainter.Spark(c, 64)),
             ["Art", "Effect", "Orb"] => new(96, 96, c => EffectPainter.Orb(c, 96)),
             ["Art", "Effect", "Ring"] => new(192, 192, c => EffectPainter.Ring(c, 192)),
-            ["Art", "Effect", "Burst", var kind] when JewelPainter.kinds.Contains(kind) => new(192, 192, c => EffectPainter.Burst(c, kind, 192)),
+            ["Art", "Effect", "Burst", var kind] when JewelPainter.Kinds.Contains(kind) => new(192, 192, c => EffectPainter.Burst(c, kind, 192)),
             ["Art", "Chain", "Combo"] => new(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
             ["Art", "Chain", var digit] when Digit(digit) is { } d => new(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
             ["Art", "UI", .. var rest] => Ui(rest),
-            ["Art", "Message", var name] when SignPainter.messages.ContainsKey(name) => new(760, 200, c => SignPainter.Message(c, typeface, name, 760, 200)),
-            ["Art", "Rank", var rank] when SignPainter.ranks.Contains(rank) => new(240, 240, c => SignPainter.Rank(c, typeface, rank, 240)),
-            ["TypeBadge", var element] when BadgePainter.elements.Contains(element) => new(96, 96, c => BadgePainter.TypeBadge(c, element, 96)),
+            ["Art", "Message", var name] when SignPainter.Messages.ContainsKey(name) => new(760, 200, c => SignPainter.Message(c, typeface, name, 760, 200)),
+            ["Art", "Rank", var rank] when SignPainter.Ranks.Contains(rank) => new(240, 240, c => SignPainter.Rank(c, typeface, rank, 240)),
+            ["TypeBadge", var element] when BadgePainter.Elements.Contains(element) => new(96, 96, c => BadgePainter.TypeBadge(c, element, 96)),
             ["Skill", "activeIcon", var name] when name.StartsWith("skill_", StringComparison.Ordinal) && Number(name[6..]) is int n => new(128, 128, c => SkillIconPainter.Active(c, n, 128)),
             ["Skill", "passiveIcon", var name] when Number(name) is int n => new(128, 128, c => SkillIconPainter.Passive(c, n, 128)),
             ["SorvaneImage", "Image", var n] when Number(n) is int number and > 0 => new(256, 256, c => CreaturePainter.Paint(c, number, _creatureElement(number), 256)),
@@ -71,20 +71,20 @@ internal sealed class ArtStudio
     {
         ["BootLogo"] => new(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
         ["TitleLogo"] => new(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
-        ["SubTitleLogo"] => new(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.subTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
-        ["SubSubTitleLogo"] => new(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.subSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
+        ["SubTitleLogo"] => new(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.SubTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
+        ["SubSubTitleLogo"] => new(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.SubSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
         ["TapStart"] => new(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
-        ["TitleBall", var kind] when TitlePainter.ballKinds.Contains(kind) => new(150, 150, c => TitlePainter.Ball(c, kind, 150)),
+        ["TitleBall", var kind] when TitlePainter.BallKinds.Contains(kind) => new(150, 150, c => TitlePainter.Ball(c, kind, 150)),
         ["TitleSphere"] => new(200, 200, c => TitlePainter.Sphere(c, 200)),
         ["Handle"] => new(120, 150, c => TitlePainter.Handle(c, 120, 150)),
         ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => new(420, 420, c => TitlePainter.Mascot(c, index, 420)),
-        ["Background", var name] when BackgroundPainter.names.Contains(name) => new(BackgroundPainter.width, BackgroundPainter.height, c => BackgroundPainter.Paint(c, name)),
-        ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.areaCount => new(MapPainter.width, MapPainter.height, c => MapPainter.Paint(c, area)),
-        ["Badge", var name] when SignPainter.badges.ContainsKey(name) => new(200, 64, c => SignPainter.Badge(c, typeface, name, 200, 64)),
+        ["Background", var name] when BackgroundPainter.Names.Contains(name) => new(BackgroundPainter.Width, BackgroundPainter.Height, c => BackgroundPainter.Paint(c, name)),
+        ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.AreaCount => new(MapPainter.Width, MapPainter.Height, c => MapPainter.Paint(c, area)),
+        ["Badge", var name] when SignPainter.Badges.ContainsKey(name) => new(200, 64, c => SignPainter.Badge(c, typeface, name, 200, 64)),
         ["Star"] => new(64, 64, c => SignPainter.Star(c, 64)),
         ["IconLock"] => new(96, 96, c => SignPainter.Lock(c, 96)),
         ["Clock"] => new(320, 320, c => SignPainter.Clock(c, 320)),
-        ["ElementBack", var element] when BadgePainter.elements.Contains(element) => new(160, 160, c => BadgePainter.ElementBack(c, element, 160)),
+        ["ElementBack", var element] when BadgePainter.Elements.Contains(element) => new(160, 160, c => BadgePainter.ElementBack(c, element, 160)),
         ["CutInBand"] => new(900, 360, c => EffectPainter.CutInBand(c, 900, 360)),
         ["Panel"] => new(600, 400, c => WidgetPainter.Panel(c, 600, 400)),
         ["Button"] => new(360, 120, c => WidgetPainter.Button(c, 360, 120)),

@@ -5,10 +5,10 @@ namespace Sorvane.Game.Art;
 /// <summary>Full-screen backdrops for the 900 x 1600 canvas.</summary>
 internal static class BackgroundPainter
 {
-    public const int width = 900;
-    public const int height = 1600;
+    public const int Width = 900;
+    public const int Height = 1600;
 
-    public static readonly string[] names = ["Home", "Battle", "Loading", "World"];
+    public static readonly string[] Names = ["Home", "Battle", "Loading", "World"];
 
     public static void Paint(SKCanvas canvas, string name)
     {
@@ -24,11 +24,11 @@ internal static class BackgroundPainter
     /// <summary>A bright morning sky with a sunburst behind the logo, clouds and rolling hills.</summary>
     private static void Home(SKCanvas canvas)
     {
-        using (var sky = Ink.Fill(Ink.Vertical(0, height, new SKColor(0x5C, 0xB8, 0xFF), new SKColor(0xA8, 0xE0, 0xFF), new SKColor(0xFF, 0xEE, 0xF6))))
-            canvas.DrawRect(0, 0, width, height, sky);
-        Sunburst(canvas, new SKPoint(width / 2f, 520), 1400, 20, Ink.Alpha(SKColors.White, 0.16f));
-        using (var sun = Ink.Fill(Ink.Radial(new SKPoint(width / 2f, 520), 520, [Ink.Alpha(SKColors.White, 0.85f), Ink.Alpha(new SKColor(0xFF, 0xF4, 0xC0), 0.35f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.35f, 1f])))
-            canvas.DrawCircle(width / 2f, 520, 520, sun);
+        using (var sky = Ink.Fill(Ink.Vertical(0, Height, new SKColor(0x5C, 0xB8, 0xFF), new SKColor(0xA8, 0xE0, 0xFF), new SKColor(0xFF, 0xEE, 0xF6))))
+            canvas.DrawRect(0, 0, Width, Height, sky);
+        Sunburst(canvas, new SKPoint(Width / 2f, 520), 1400, 20, Ink.Alpha(SKColors.White, 0.16f));
+        using (var sun = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, 520), 520, [Ink.Alpha(SKColors.White, 0.85f), Ink.Alpha(new SKColor(0xFF, 0xF4, 0xC0), 0.35f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.35f, 1f])))
+            canvas.DrawCircle(Width / 2f, 520, 520, sun);
         var random = new ArtRandom(11);
         Bokeh(canvas, random, 26, 0, 1200, 0.22f);
         Cloud(canvas, new SKPoint(140, 250), 1.1f, 0.9f);
@@ -44,88 +44,88 @@ internal static class BackgroundPainter
     /// <summary>Dusk over far mountains for the enemy, a dark jewel-lattice well for the field, a strip for the party.</summary>
     private static void Battle(SKCanvas canvas)
     {
-        const float horizon = 470f;
-        const float fieldTop = 560f;
-        const float fieldBottom = 1335f;
-        using (var sky = Ink.Fill(Ink.Vertical(0, horizon, new SKColor(0x24, 0x1A, 0x5E), new SKColor(0x6A, 0x3C, 0x9C), new SKColor(0xF0, 0x9A, 0xA8))))
-            canvas.DrawRect(0, 0, width, horizon, sky);
+        const float Horizon = 470f;
+        const float FieldTop = 560f;
+        const float FieldBottom = 1335f;
+        using (var sky = Ink.Fill(Ink.Vertical(0, Horizon, new SKColor(0x24, 0x1A, 0x5E), new SKColor(0x6A, 0x3C, 0x9C), new SKColor(0xF0, 0x9A, 0xA8))))
+            canvas.DrawRect(0, 0, Width, Horizon, sky);
         var random = new ArtRandom(23);
         using (var star = Ink.Fill(Ink.Alpha(SKColors.White, 0.8f)))
             for (var i = 0; i < 60; i++)
-                canvas.DrawCircle(random.Range(0f, width), random.Range(0f, 300f), random.Range(0.8f, 2.4f), star);
+                canvas.DrawCircle(random.Range(0f, Width), random.Range(0f, 300f), random.Range(0.8f, 2.4f), star);
         using (var moon = Ink.Fill(Ink.Radial(new SKPoint(720, 120), 90, [new SKColor(0xFF, 0xFA, 0xE0), Ink.Alpha(new SKColor(0xFF, 0xF0, 0xC0), 0.4f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.45f, 1f])))
             canvas.DrawCircle(720, 120, 90, moon);
-        Mountains(canvas, random, horizon - 150, horizon, new SKColor(0x4A, 0x30, 0x7A), 7);
-        Mountains(canvas, random, horizon - 90, horizon, new SKColor(0x30, 0x1E, 0x56), 9);
-        using (var ground = Ink.Fill(Ink.Vertical(horizon, fieldTop, new SKColor(0x2A, 0x1A, 0x4A), new SKColor(0x18, 0x10, 0x30))))
-            canvas.DrawRect(0, horizon, width, fieldTop - horizon, ground);
-        using (var spot = Ink.Fill(Ink.Radial(new SKPoint(width / 2f, horizon + 20), 300, [Ink.Alpha(new SKColor(0xFF, 0xE0, 0xF0), 0.4f), Ink.Alpha(SKColors.White, 0f)])))
-            canvas.DrawOval(new SKRect(width / 2f - 300, horizon - 40, width / 2f + 300, horizon + 80), spot);
+        Mountains(canvas, random, Horizon - 150, Horizon, new SKColor(0x4A, 0x30, 0x7A), 7);
+        Mountains(canvas, random, Horizon - 90, Horizon, new SKColor(0x30, 0x1E, 0x56), 9);
+        using (var ground = Ink.Fill(Ink.Vertical(Horizon, FieldTop, new SKColor(0x2A, 0x1A, 0x4A), new SKColor(0x18, 0x10, 0x30))))
+            canvas.DrawRect(0, Horizon, Width, FieldTop - Horizon, ground);
+        using (var spot = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, Horizon + 20), 300, [Ink.Alpha(new SKColor(0xFF, 0xE0, 0xF0), 0.4f), Ink.Alpha(SKColors.White, 0f)])))
+            canvas.DrawOval(new SKRect(Width / 2f - 300, Horizon - 40, Width / 2f + 300, Horizon + 80), spot);
 
-        var field = new SKRect(0, fieldTop, width, fieldBottom);
+        var field = new SKRect(0, FieldTop, Width, FieldBottom);
         using (var well = Ink.Fill(Ink.Vertical(field.Top, field.Bottom, new SKColor(0x22, 0x1C, 0x4A), new SKColor(0x16, 0x12, 0x34), new SKColor(0x0E, 0x0A, 0x24))))
             canvas.DrawRect(field, well);
         canvas.Save();
         canvas.ClipRect(field);
         using (var lattice = Ink.Stroke(Ink.Alpha(new SKColor(0x8A, 0x7C, 0xE0), 0.12f), 2f))
         {
-            for (var x = -field.Height; x < width + field.Height; x += 75)
+            for (var x = -field.Height; x < Width + field.Height; x += 75)
             {
                 canvas.DrawLine(x, field.Top, x + field.Height, field.Bottom, lattice);
                 canvas.DrawLine(x, field.Bottom, x + field.Height, field.Top, lattice);
             }
         }
-        using (var vignette = Ink.Fill(Ink.Radial(new SKPoint(width / 2f, (field.Top + field.Bottom) / 2), 700, [Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0.55f)], [0f, 0.5f, 1f])))
+        using (var vignette = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, (field.Top + field.Bottom) / 2), 700, [Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0.55f)], [0f, 0.5f, 1f])))
             canvas.DrawRect(field, vignette);
         canvas.Restore();
-        using (var rim = Ink.Fill(Ink.Vertical(fieldTop - 8, fieldTop + 8, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28))))
-            canvas.DrawRect(0, fieldTop - 6, width, 12, rim);
+        using (var rim = Ink.Fill(Ink.Vertical(FieldTop - 8, FieldTop + 8, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28))))
+            canvas.DrawRect(0, FieldTop - 6, Width, 12, rim);
 
-        using (var strip = Ink.Fill(Ink.Vertical(fieldBottom, height, new SKColor(0x3A, 0x2A, 0x6A), new SKColor(0x1C, 0x14, 0x3A))))
-            canvas.DrawRect(0, fieldBottom, width, height - fieldBottom, strip);
-        using var edge = Ink.Fill(Ink.Vertical(fieldBottom - 6, fieldBottom + 6, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28)));
-        canvas.DrawRect(0, fieldBottom - 6, width, 12, edge);
+        using (var strip = Ink.Fill(Ink.Vertical(FieldBottom, Height, new SKColor(0x3A, 0x2A, 0x6A), new SKColor(0x1C, 0x14, 0x3A))))
+            canvas.DrawRect(0, FieldBottom, Width, Height - FieldBottom, strip);
+        using var edge = Ink.Fill(Ink.Vertical(FieldBottom - 6, FieldBottom + 6, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28)));
+        canvas.DrawRect(0, FieldBottom - 6, Width, 12, edge);
     }
 
     /// <summary>Deep blue with rows of faint element symbols drifting diagonally.</summary>
     private static void Loading(SKCanvas canvas)
     {
-        using (var back = Ink.Fill(Ink.Vertical(0, height, new SKColor(0x1A, 0x24, 0x66), new SKColor(0x24, 0x18, 0x5A), new SKColor(0x10, 0x0C, 0x30))))
-            canvas.DrawRect(0, 0, width, height, back);
+        using (var back = Ink.Fill(Ink.Vertical(0, Height, new SKColor(0x1A, 0x24, 0x66), new SKColor(0x24, 0x18, 0x5A), new SKColor(0x10, 0x0C, 0x30))))
+            canvas.DrawRect(0, 0, Width, Height, back);
         string[] kinds = ["Blue", "Red", "Green", "White", "Orange", "Heal"];
         canvas.Save();
-        canvas.RotateDegrees(-18, width / 2f, height / 2f);
+        canvas.RotateDegrees(-18, Width / 2f, Height / 2f);
         using (var faint = Ink.Fill(Ink.Alpha(SKColors.White, 0.06f)))
         {
             var row = 0;
-            for (var y = -300f; y < height + 300; y += 130, row++)
-            for (var x = -300f + row % 2 * 65; x < width + 300; x += 130)
+            for (var y = -300f; y < Height + 300; y += 130, row++)
+            for (var x = -300f + row % 2 * 65; x < Width + 300; x += 130)
             {
                 using var symbol = Symbols.Of(kinds[(int)((x + 300) / 130 + row) % kinds.Length], new SKPoint(x, y), 62);
                 canvas.DrawPath(symbol, faint);
             }
         }
         canvas.Restore();
-        using var glow = Ink.Fill(Ink.Radial(new SKPoint(width / 2f, height * 0.45f), 620, [Ink.Alpha(new SKColor(0x8A, 0xB4, 0xFF), 0.35f), Ink.Alpha(SKColors.White, 0f)]));
-        canvas.DrawRect(0, 0, width, height, glow);
+        using var glow = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, Height * 0.45f), 620, [Ink.Alpha(new SKColor(0x8A, 0xB4, 0xFF), 0.35f), Ink.Alpha(SKColors.White, 0f)]));
+        canvas.DrawRect(0, 0, Width, Height, glow);
     }
 
     /// <summary>A sea chart: sky into ocean, a faint grid and compass, drifting clouds.</summary>
     private static void World(SKCanvas canvas)
     {
-        using (var sea = Ink.Fill(Ink.Vertical(0, height, new SKColor(0x7C, 0xD8, 0xF8), new SKColor(0x3C, 0xB0, 0xE0), new SKColor(0x1E, 0x7C, 0xC0))))
-            canvas.DrawRect(0, 0, width, height, sea);
+        using (var sea = Ink.Fill(Ink.Vertical(0, Height, new SKColor(0x7C, 0xD8, 0xF8), new SKColor(0x3C, 0xB0, 0xE0), new SKColor(0x1E, 0x7C, 0xC0))))
+            canvas.DrawRect(0, 0, Width, Height, sea);
         using (var grid = Ink.Stroke(Ink.Alpha(SKColors.White, 0.13f), 2f))
         {
-            for (var x = 0f; x <= width; x += 90) canvas.DrawLine(x, 0, x, height, grid);
-            for (var y = 0f; y <= height; y += 90) canvas.DrawLine(0, y, width, y, grid);
+            for (var x = 0f; x <= Width; x += 90) canvas.DrawLine(x, 0, x, Height, grid);
+            for (var y = 0f; y <= Height; y += 90) canvas.DrawLine(0, y, Width, y, grid);
         }
         var random = new ArtRandom(31);
         using (var wave = Ink.Stroke(Ink.Alpha(SKColors.White, 0.3f), 4f))
             for (var i = 0; i < 34; i++)
             {
-                var x = random.Range(0f, width);
-                var y = random.Range(200f, height);
+                var x = random.Range(0f, Width);
+                var y = random.Range(200f, Height);
                 canvas.DrawArc(new SKRect(x - 22, y - 10, x, y + 10), 200, 140, false, wave);
                 canvas.DrawArc(new SKRect(x, y - 10, x + 22, y + 10), 200, 140, false, wave);
             }
@@ -153,7 +153,7 @@ internal static class BackgroundPainter
         for (var i = 0; i < count; i++)
         {
             var p = ElementPalette.Of(kinds[i % kinds.Length])!;
-            var c = new SKPoint(random.Range(0f, width), random.Range(top, bottom));
+            var c = new SKPoint(random.Range(0f, Width), random.Range(top, bottom));
             var r = random.Range(10f, 34f);
             using var dot = Ink.Fill(Ink.Radial(c, r, [Ink.Alpha(p.highlight, alpha * 1.5f), Ink.Alpha(p.main, alpha), Ink.Alpha(p.main, 0f)], [0f, 0.6f, 1f]));
             canvas.DrawCircle(c, r, dot);
@@ -177,13 +177,13 @@ internal static class BackgroundPainter
     private static void Hill(SKCanvas canvas, float top, float swell, SKColor light, SKColor dark, float phase)
     {
         using var b = new SKPathBuilder();
-        b.MoveTo(0, height);
-        for (var x = 0; x <= width; x += 20)
+        b.MoveTo(0, Height);
+        for (var x = 0; x <= Width; x += 20)
             b.LineTo(x, top - swell * (0.5f + 0.5f * MathF.Sin(x / 170f + phase)));
-        b.LineTo(width, height);
+        b.LineTo(Width, Height);
         b.Close();
         using var hill = b.Detach();
-        using var fill = Ink.Fill(Ink.Vertical(top - swell, height, light, dark));
+        using var fill = Ink.Fill(Ink.Vertical(top - swell, Height, light, dark));
         canvas.DrawPath(hill, fill);
         using var rim = Ink.Stroke(Ink.Alpha(SKColors.White, 0.35f), 4f);
         canvas.DrawPath(hill, rim);
@@ -194,7 +194,7 @@ internal static class BackgroundPainter
         SKColor[] petals = [SKColors.White, new(0xFF, 0xE0, 0x50), new(0xFF, 0x9A, 0xC8)];
         for (var i = 0; i < 22; i++)
         {
-            var c = new SKPoint(random.Range(10f, width - 10), random.Range(top, bottom));
+            var c = new SKPoint(random.Range(10f, Width - 10), random.Range(top, bottom));
             using var petal = Ink.Fill(petals[i % petals.Length]);
             for (var k = 0; k < 5; k++)
             {
@@ -210,13 +210,13 @@ internal static class BackgroundPainter
     {
         using var b = new SKPathBuilder();
         b.MoveTo(0, baseY);
-        var step = width / (float)count;
+        var step = Width / (float)count;
         for (var i = 0; i <= count; i++)
         {
             b.LineTo(i * step - step / 2, peak + random.Range(0f, (baseY - peak) * 0.5f));
             b.LineTo(i * step, baseY - random.Range(0f, (baseY - peak) * 0.3f));
         }
-        b.LineTo(width, baseY);
+        b.LineTo(Width, baseY);
         b.Close();
         using var path = b.Detach();
         using var fill = Ink.Fill(color);

@@ -5,7 +5,7 @@ namespace Sorvane.Game.Art;
 /// <summary>The round element badges shown beside creatures and enemies, and the element cards behind portraits.</summary>
 internal static class BadgePainter
 {
-    public static readonly string[] elements = ["Blue", "Red", "Green", "White", "Orange"];
+    public static readonly string[] Elements = ["Blue", "Red", "Green", "White", "Orange"];
 
     public static void TypeBadge(SKCanvas canvas, string element, int size)
     {

@@ -5,7 +5,7 @@ namespace Sorvane.Game.Art;
 /// <summary>Glossy cut jewels for the board and the title, the rainbow bomb and the stone obstruction ball.</summary>
 internal static class JewelPainter
 {
-    public static readonly string[] kinds = ["Blue", "Red", "Green", "White", "Orange", "Heal", "Bomb", "Block"];
+    public static readonly string[] Kinds = ["Blue", "Red", "Green", "White", "Orange", "Heal", "Bomb", "Block"];
 
     public static void Paint(SKCanvas canvas, string kind, SKPoint c, float r)
     {
@@ -32,20 +32,20 @@ internal static class JewelPainter
     /// <summary>The brilliant cut: an octagonal table with alternating light and dark facets round it.</summary>
     private static void Facets(SKCanvas canvas, SKPoint c, float r, ElementPalette p)
     {
-        const int sides = 8;
-        var inner = new SKPoint[sides];
-        var outer = new SKPoint[sides];
-        for (var i = 0; i < sides; i++)
+        const int Sides = 8;
+        var inner = new SKPoint[Sides];
+        var outer = new SKPoint[Sides];
+        for (var i = 0; i < Sides; i++)
         {
-            var a = (i * 360f / sides - 112.5f) * MathF.PI / 180f;
+            var a = (i * 360f / Sides - 112.5f) * MathF.PI / 180f;
             inner[i] = new SKPoint(c.X + 0.6f * r * MathF.Cos(a), c.Y + 0.6f * r * MathF.Sin(a));
             outer[i] = new SKPoint(c.X + 0.93f * r * MathF.Cos(a), c.Y + 0.93f * r * MathF.Sin(a));
         }
-        for (var i = 0; i < sides; i++)
+        for (var i = 0; i < Sides; i++)
         {
-            var j = (i + 1) % sides;
+            var j = (i + 1) % Sides;
             using var facet = Symbols.Polygon(inner[i], outer[i], outer[j], inner[j]);
-            var light = (i % 2 == 0) ^ (i < sides / 2);
+            var light = (i % 2 == 0) ^ (i < Sides / 2);
             using var paint = Ink.Fill(light ? Ink.Alpha(SKColors.White, 0.16f) : Ink.Alpha(p.outline, 0.16f));
             canvas.DrawPath(facet, paint);
         }
@@ -140,12 +140,12 @@ internal static class JewelPainter
     {
         var p = ElementPalette.Stone;
         var random = new ArtRandom(7);
-        const int bumps = 11;
+        const int Bumps = 11;
         using var b = new SKPathBuilder();
-        for (var i = 0; i <= bumps; i++)
+        for (var i = 0; i <= Bumps; i++)
         {
-            var a = i % bumps * MathF.Tau / bumps;
-            var rr = r * (i % bumps % 2 == 0 ? 0.97f : random.Range(0.86f, 0.92f));
+            var a = i % Bumps * MathF.Tau / Bumps;
+            var rr = r * (i % Bumps % 2 == 0 ? 0.97f : random.Range(0.86f, 0.92f));
             var point = new SKPoint(c.X + rr * MathF.Cos(a), c.Y + rr * MathF.Sin(a));
             if (i == 0) b.MoveTo(point);
             else b.LineTo(point);

@@ -5,12 +5,12 @@ namespace Sorvane.Game.Art;
 /// <summary>The boot logo, the title logo with its two subtitles, and the tap-to-start lettering.</summary>
 internal static class LogoPainter
 {
-    public const string title = "ソルヴァン";
-    public const string subTitle = "つなげて、はじけて、たたかえ！";
-    public const string subSubTitle = "〜 ジュエル連鎖パズルバトル 〜";
-    public const string tapStart = "タップしてスタート";
+    public const string Title = "ソルヴァン";
+    public const string SubTitle = "つなげて、はじけて、たたかえ！";
+    public const string SubSubTitle = "〜 ジュエル連鎖パズルバトル 〜";
+    public const string TapStartText = "タップしてスタート";
 
-    private static readonly SKColor night = new(0x2A, 0x10, 0x4E);
+    private static readonly SKColor Night = new(0x2A, 0x10, 0x4E);
 
     /// <summary>Each letter of the title wears one jewel colour, so the logo reads as a chain of jewels.</summary>
     public static void TitleLogo(SKCanvas canvas, SKTypeface typeface, int w, int h)
@@ -18,17 +18,17 @@ internal static class LogoPainter
         string[] letterKinds = ["Red", "Orange", "Green", "Blue", "Heal"];
         using var probe = new SKFont(typeface, 100f, 1f, 0f);
         var room = w - 120f;
-        var fontSize = MathF.Min(h * 0.56f, 100f * room / title.Sum(ch => probe.MeasureText(ch.ToString())));
+        var fontSize = MathF.Min(h * 0.56f, 100f * room / Title.Sum(ch => probe.MeasureText(ch.ToString())));
         using var font = new SKFont(typeface, fontSize, 1f, 0f);
         var spacing = -fontSize * 0.03f;
-        var advances = title.Select(ch => font.MeasureText(ch.ToString())).ToArray();
-        var total = advances.Sum() + spacing * (title.Length - 1);
+        var advances = Title.Select(ch => font.MeasureText(ch.ToString())).ToArray();
+        var total = advances.Sum() + spacing * (Title.Length - 1);
         var x = (w - total) / 2f;
         var baseline = h / 2f + fontSize * 0.36f;
         var letters = new List<(SKPath path, string kind)>();
-        for (var i = 0; i < title.Length; i++)
+        for (var i = 0; i < Title.Length; i++)
         {
-            var path = font.GetTextPath(title[i].ToString(), new SKPoint(x, baseline + (i % 2 == 0 ? 0 : -10)));
+            var path = font.GetTextPath(Title[i].ToString(), new SKPoint(x, baseline + (i % 2 == 0 ? 0 : -10)));
             letters.Add((path, letterKinds[i]));
             x += advances[i] + spacing;
         }
@@ -44,7 +44,7 @@ internal static class LogoPainter
         using (var drop = Ink.Stroke(Ink.Alpha(SKColors.Black, 0.45f), 34f))
             canvas.DrawPath(all, drop);
         canvas.Restore();
-        using (var outer = Ink.Stroke(night, 34f))
+        using (var outer = Ink.Stroke(Night, 34f))
             canvas.DrawPath(all, outer);
         using (var rim = Ink.Stroke(SKColors.White, 14f))
             canvas.DrawPath(all, rim);
@@ -75,9 +75,9 @@ internal static class LogoPainter
     public static void TapStart(SKCanvas canvas, SKTypeface typeface, int w, int h)
     {
         var band = new SKRect(10, h * 0.18f, w - 10, h * 0.82f);
-        using (var back = Ink.Fill(new SKHorizontalFade(band, Ink.Alpha(night, 0.65f)).shader))
+        using (var back = Ink.Fill(new SKHorizontalFade(band, Ink.Alpha(Night, 0.65f)).shader))
             canvas.DrawRoundRect(band, band.Height / 2, band.Height / 2, back);
-        TextPainter.Label(canvas, typeface, tapStart, w, h, h * 0.5f, new SKColor(0x1A, 0x30, 0x80), SKColors.White, new SKColor(0xD8, 0xF0, 0xFF));
+        TextPainter.Label(canvas, typeface, TapStartText, w, h, h * 0.5f, new SKColor(0x1A, 0x30, 0x80), SKColors.White, new SKColor(0xD8, 0xF0, 0xFF));
         foreach (var d in new[] { -1f, 1f })
         {
             var cx = w / 2f + d * (w / 2f - 34);

@@ -8,15 +8,15 @@ namespace Sorvane.Game.Art;
 /// </summary>
 internal static class MapPainter
 {
-    public const int areaCount = 7;
-    public const int width = 800;
-    public const int height = 480;
+    public const int AreaCount = 7;
+    public const int Width = 800;
+    public const int Height = 480;
 
     private enum Feature { Tree, Pine, Dune, Cactus, Peak, Volcano, Palm, Castle }
 
     private sealed record Area(SKColor water, SKColor land, SKColor landDark, SKColor shore, Feature[] features, bool sky);
 
-    private static readonly Area[] areas =
+    private static readonly Area[] Areas =
     [
         new(new(0x5C, 0xC4, 0xF0), new(0x9A, 0xE0, 0x6A), new(0x5C, 0xB0, 0x48), new(0xF4, 0xE4, 0xA8), [Feature.Tree, Feature.Tree, Feature.Peak], false),
         new(new(0x4A, 0xA8, 0xD8), new(0x5E, 0xB8, 0x4E), new(0x2E, 0x7C, 0x36), new(0xD8, 0xD0, 0x90), [Feature.Pine, Feature.Tree, Feature.Pine], false),
@@ -29,9 +29,9 @@ internal static class MapPainter
 
     public static void Paint(SKCanvas canvas, int number)
     {
-        var area = areas[number - 1];
+        var area = Areas[number - 1];
         var random = new ArtRandom((ulong)number * 977UL);
-        var frame = new SKRect(6, 6, width - 6, height - 10);
+        var frame = new SKRect(6, 6, Width - 6, Height - 10);
         using (var shadow = Ink.Blurred(Ink.Alpha(SKColors.Black, 0.4f), 5f))
             canvas.DrawRoundRect(new SKRect(frame.Left + 2, frame.Top + 8, frame.Right - 2, frame.Bottom + 6), 30, 30, shadow);
         using (var border = Ink.Fill(Ink.Vertical(frame.Top, frame.Bottom, new SKColor(0xFF, 0xE0, 0x8A), new SKColor(0xE0, 0x9A, 0x30), new SKColor(0x9A, 0x54, 0x14))))
@@ -92,17 +92,17 @@ internal static class MapPainter
     private static SKPath Island(SKRect r, ArtRandom random)
     {
         var c = new SKPoint(r.MidX, r.MidY + 8);
-        const int points = 18;
-        var offsets = Enumerable.Range(0, points).Select(_ => random.Range(0.82f, 1.05f)).ToArray();
+        const int Points = 18;
+        var offsets = Enumerable.Range(0, Points).Select(_ => random.Range(0.82f, 1.05f)).ToArray();
         using var b = new SKPathBuilder();
         SKPoint At(int i)
         {
-            var a = i % points * MathF.Tau / points;
-            return new SKPoint(c.X + r.Width * 0.43f * offsets[i % points] * MathF.Cos(a), c.Y + r.Height * 0.4f * offsets[i % points] * MathF.Sin(a));
+            var a = i % Points * MathF.Tau / Points;
+            return new SKPoint(c.X + r.Width * 0.43f * offsets[i % Points] * MathF.Cos(a), c.Y + r.Height * 0.4f * offsets[i % Points] * MathF.Sin(a));
         }
         var start = Mid(At(0), At(1));
         b.MoveTo(start);
-        for (var i = 1; i <= points; i++)
+        for (var i = 1; i <= Points; i++)
             b.QuadTo(At(i), Mid(At(i), At(i + 1)));
         b.Close();
         return b.Detach();

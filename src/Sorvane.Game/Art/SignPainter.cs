@@ -5,9 +5,9 @@ namespace Sorvane.Game.Art;
 /// <summary>Battle and result signs: start and end messages, rank medals, small state badges and icons.</summary>
 internal static class SignPainter
 {
-    private static readonly SKColor night = new(0x2A, 0x10, 0x4E);
+    private static readonly SKColor Night = new(0x2A, 0x10, 0x4E);
 
-    public static readonly Dictionary<string, (string text, SKColor line, SKColor[] face)> messages = new()
+    public static readonly Dictionary<string, (string text, SKColor line, SKColor[] face)> Messages = new()
     {
         ["Ready"] = ("READY?", new(0x10, 0x2A, 0x7A), [SKColors.White, new(0x9A, 0xDC, 0xFF), new(0x2E, 0x8C, 0xF0)]),
         ["Go"] = ("GO!", new(0x7A, 0x1E, 0x00), [SKColors.White, new(0xFF, 0xE8, 0x60), new(0xFF, 0x7A, 0x10)]),
@@ -16,7 +16,7 @@ internal static class SignPainter
         ["NextTurn"] = ("NEXT TURN", new(0x5A, 0x0A, 0x2A), [SKColors.White, new(0xFF, 0xB0, 0xC8), new(0xF0, 0x3A, 0x6A)]),
     };
 
-    public static readonly Dictionary<string, (string text, SKColor color)> badges = new()
+    public static readonly Dictionary<string, (string text, SKColor color)> Badges = new()
     {
         ["Boss"] = ("BOSS", new(0xE0, 0x24, 0x3A)),
         ["Clear"] = ("CLEAR", new(0x2E, 0xA8, 0x4A)),
@@ -26,18 +26,18 @@ internal static class SignPainter
         ["Rage"] = ("溜め", new(0xD0, 0x1E, 0x1E)),
     };
 
-    public static readonly string[] ranks = ["D", "C", "B", "A", "S", "SS"];
+    public static readonly string[] Ranks = ["D", "C", "B", "A", "S", "SS"];
 
     public static void Message(SKCanvas canvas, SKTypeface typeface, string name, int w, int h)
     {
-        var (text, line, face) = messages[name];
+        var (text, line, face) = Messages[name];
         TextPainter.Label(canvas, typeface, text, w, h, h * 0.66f, line, face);
     }
 
     /// <summary>A rounded ribbon with white lettering.</summary>
     public static void Badge(SKCanvas canvas, SKTypeface typeface, string name, int w, int h)
     {
-        var (text, color) = badges[name];
+        var (text, color) = Badges[name];
         var rect = new SKRect(3, 3, w - 3, h - 6);
         using (var lip = Ink.Fill(Ink.Mix(color, SKColors.Black, 0.45f)))
             canvas.DrawRoundRect(new SKRect(rect.Left, rect.Top + 4, rect.Right, rect.Bottom + 3), h * 0.3f, h * 0.3f, lip);
@@ -87,7 +87,7 @@ internal static class SignPainter
             canvas.DrawCircle(c, r * 0.74f, ring);
         using var letter = TextPainter.Shape(typeface, rank, r * (rank.Length > 1 ? 0.78f : 1.0f), c);
         using var face = Ink.Vertical(c.Y - r * 0.5f, c.Y + r * 0.5f, SKColors.White, new SKColor(0xFF, 0xF0, 0xC0));
-        TextPainter.Outlined(canvas, letter, night, r * 0.14f, face);
+        TextPainter.Outlined(canvas, letter, Night, r * 0.14f, face);
         JewelPainter.Gloss(canvas, c, r * 0.74f);
     }
 
@@ -130,14 +130,14 @@ internal static class SignPainter
             canvas.DrawCircle(c, r, rim);
         using (var face = Ink.Fill(Ink.Radial(new SKPoint(c.X - r * 0.2f, c.Y - r * 0.3f), r, [SKColors.White, new SKColor(0xF0, 0xEC, 0xFA)])))
             canvas.DrawCircle(c, r * 0.84f, face);
-        using (var tick = Ink.Stroke(night, size * 0.02f))
+        using (var tick = Ink.Stroke(Night, size * 0.02f))
             for (var i = 0; i < 12; i++)
             {
                 var a = i * MathF.Tau / 12;
                 var inner = i % 3 == 0 ? 0.64f : 0.72f;
                 canvas.DrawLine(c.X + r * inner * MathF.Cos(a), c.Y + r * inner * MathF.Sin(a), c.X + r * 0.78f * MathF.Cos(a), c.Y + r * 0.78f * MathF.Sin(a), tick);
             }
-        using (var hand = Ink.Stroke(night, size * 0.035f))
+        using (var hand = Ink.Stroke(Night, size * 0.035f))
         {
             canvas.DrawLine(c.X, c.Y, c.X, c.Y - r * 0.6f, hand);
             canvas.DrawLine(c.X, c.Y, c.X + r * 0.4f, c.Y + r * 0.1f, hand);

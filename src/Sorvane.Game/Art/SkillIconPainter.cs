@@ -10,7 +10,7 @@ internal static class SkillIconPainter
 {
     private enum Glyph { Sword, Burst, Sparkle, Clock, Shield, Star, Heart, Arrow, Chain, Gem }
 
-    private static readonly SKColor[] tiles =
+    private static readonly SKColor[] Tiles =
     [
         new(0xE8, 0x3A, 0x4A), new(0x2E, 0x8C, 0xF0), new(0x34, 0xB8, 0x5A), new(0x9A, 0x5C, 0xE8),
         new(0xF5, 0x9A, 0x1E), new(0x1E, 0xB4, 0xB4), new(0xF0, 0x5A, 0xA8), new(0x60, 0x70, 0x90),
@@ -22,7 +22,7 @@ internal static class SkillIconPainter
         using (var frame = Ink.Fill(Ink.Vertical(rect.Top, rect.Bottom, new SKColor(0xFF, 0xF0, 0xB0), new SKColor(0xF2, 0xB0, 0x3A), new SKColor(0xA0, 0x58, 0x10))))
             canvas.DrawRoundRect(rect, size * 0.2f, size * 0.2f, frame);
         var tile = WidgetPainter.Inset(rect, size * 0.07f);
-        var color = tiles[number % tiles.Length];
+        var color = Tiles[number % Tiles.Length];
         using (var fill = Ink.Fill(Ink.Radial(new SKPoint(tile.MidX, tile.Top + tile.Height * 0.3f), tile.Width * 0.8f, [Ink.Mix(color, SKColors.White, 0.45f), color, Ink.Mix(color, SKColors.Black, 0.35f)], [0f, 0.55f, 1f])))
             canvas.DrawRoundRect(tile, size * 0.14f, size * 0.14f, fill);
         Draw(canvas, (Glyph)(number % 10), new SKPoint(size / 2f, size / 2f), size * 0.3f, Ink.Mix(color, SKColors.Black, 0.55f));
@@ -36,7 +36,7 @@ internal static class SkillIconPainter
         using var outer = Hexagon(c, size / 2f - 3);
         using (var frame = Ink.Fill(Ink.Vertical(0, size, SKColors.White, new SKColor(0xB8, 0xC4, 0xD4), new SKColor(0x5A, 0x66, 0x80))))
             canvas.DrawPath(outer, frame);
-        var color = tiles[(number * 3 + 1) % tiles.Length];
+        var color = Tiles[(number * 3 + 1) % Tiles.Length];
         using var inner = Hexagon(c, size / 2f - size * 0.1f);
         using (var fill = Ink.Fill(Ink.Radial(new SKPoint(c.X, c.Y - size * 0.15f), size * 0.5f, [Ink.Mix(color, SKColors.White, 0.45f), color, Ink.Mix(color, SKColors.Black, 0.35f)], [0f, 0.55f, 1f])))
             canvas.DrawPath(inner, fill);

@@ -7,29 +7,29 @@ namespace Sorvane.Game.Art;
 /// </summary>
 internal static class Symbols
 {
-    private const string drop = "M50,6 C56,20 82,46 82,64 C82,82 68,94 50,94 C32,94 18,82 18,64 C18,46 44,20 50,6 Z";
+    private const string Drop = "M50,6 C56,20 82,46 82,64 C82,82 68,94 50,94 C32,94 18,82 18,64 C18,46 44,20 50,6 Z";
 
-    private const string flame =
+    private const string Flame =
         "M46,2 C52,18 62,24 68,36 C72,28 72,20 68,12 C84,26 92,44 88,62 C85,82 70,96 50,96 " +
         "C30,96 14,82 12,62 C10,48 16,36 26,26 C26,36 30,42 34,46 C32,30 36,14 46,2 Z";
 
-    private const string leaf = "M14,86 C12,44 40,12 88,12 C90,58 60,88 14,86 Z";
+    private const string Leaf = "M14,86 C12,44 40,12 88,12 C90,58 60,88 14,86 Z";
 
-    private const string bolt = "M58,2 L16,58 L44,58 L32,98 L84,38 L56,38 L72,2 Z";
+    private const string Bolt = "M58,2 L16,58 L44,58 L32,98 L84,38 L56,38 L72,2 Z";
 
-    private const string heart =
+    private const string Heart =
         "M50,90 C22,70 6,54 6,34 C6,19 18,8 32,8 C40,8 46,12 50,20 C54,12 60,8 68,8 " +
         "C82,8 94,19 94,34 C94,54 78,70 50,90 Z";
 
     /// <summary>The symbol of an element or ball kind, fitted into a square of side size around center.</summary>
     public static SKPath Of(string kind, SKPoint center, float size) => kind switch
     {
-        "Blue" => Fit(SKPath.ParseSvgPathData(drop), center, size),
-        "Red" => Fit(SKPath.ParseSvgPathData(flame), center, size),
-        "Green" => Fit(SKPath.ParseSvgPathData(leaf), center, size),
+        "Blue" => Fit(SKPath.ParseSvgPathData(Drop), center, size),
+        "Red" => Fit(SKPath.ParseSvgPathData(Flame), center, size),
+        "Green" => Fit(SKPath.ParseSvgPathData(Leaf), center, size),
         "White" => Fit(Cloud(), center, size),
-        "Orange" => Fit(SKPath.ParseSvgPathData(bolt), center, size),
-        "Heal" => Fit(SKPath.ParseSvgPathData(heart), center, size),
+        "Orange" => Fit(SKPath.ParseSvgPathData(Bolt), center, size),
+        "Heal" => Fit(SKPath.ParseSvgPathData(Heart), center, size),
         "Bomb" => Star(center, size * 0.5f, size * 0.22f, 5),
         _ => Fit(Gem(), center, size),
     };

@@ -5,12 +5,12 @@ namespace Sorvane.Game.Art;
 /// <summary>The pieces of the title intro: big jewels, the glow that lights them, the sliding hand, the mascots.</summary>
 internal static class TitlePainter
 {
-    public static readonly string[] ballKinds = ["Blue", "Red", "Green", "White", "Orange", "Heal"];
+    public static readonly string[] BallKinds = ["Blue", "Red", "Green", "White", "Orange", "Heal"];
 
     /// <summary>The three mascots: creature look, element.</summary>
-    private static readonly (int seed, string element)[] mascots = [(1003, "Red"), (1010, "Blue"), (1021, "Green")];
+    private static readonly (int seed, string element)[] Mascots = [(1003, "Red"), (1010, "Blue"), (1021, "Green")];
 
-    public static int mascotCount => mascots.Length;
+    public static int mascotCount => Mascots.Length;
 
     public static void Ball(SKCanvas canvas, string kind, int size) =>
         JewelPainter.Paint(canvas, kind, new SKPoint(size / 2f, size / 2f), size / 2f - 3);
@@ -64,7 +64,7 @@ internal static class TitlePainter
 
     public static void Mascot(SKCanvas canvas, int index, int size)
     {
-        var (seed, element) = mascots[index];
+        var (seed, element) = Mascots[index];
         CreaturePainter.PaintMascot(canvas, seed, element, size);
     }
 }

@@ -9,7 +9,7 @@ namespace Sorvane.Game.Audio;
 internal sealed class MelodyWriter
 {
     /// <summary>One bar each: (onset, length) pairs in sixteenths.</summary>
-    private static readonly (int on, int len)[][] rhythmCells =
+    private static readonly (int on, int len)[][] RhythmCells =
     {
         new[] { (0, 4), (4, 4), (8, 4), (12, 4) },
         new[] { (0, 2), (2, 2), (4, 4), (8, 2), (10, 2), (12, 4) },
@@ -21,7 +21,7 @@ internal sealed class MelodyWriter
         new[] { (0, 2), (3, 3), (6, 2), (8, 2), (11, 3), (14, 2) },
     };
 
-    private static readonly (int on, int len)[][] endingCells =
+    private static readonly (int on, int len)[][] EndingCells =
     {
         new[] { (0, 4), (4, 4), (8, 8) },
         new[] { (0, 2), (2, 2), (4, 12) },
@@ -49,8 +49,8 @@ internal sealed class MelodyWriter
         var c2 = Contour(ref motifRng, r2.Length, -1);
         var r7 = PickRhythm(ref endRng);
         var c7 = Contour(ref endRng, r7.Length, endRng.Chance(0.5f) ? 1 : -1);
-        var e4 = endingCells[endRng.Below(endingCells.Length)];
-        var e8 = endingCells[endRng.Below(endingCells.Length)];
+        var e4 = EndingCells[endRng.Below(EndingCells.Length)];
+        var e8 = EndingCells[endRng.Below(EndingCells.Length)];
         var c4 = Contour(ref endRng, e4.Length, -1);
         var c8 = Contour(ref endRng, e8.Length, -1);
 
@@ -70,7 +70,7 @@ internal sealed class MelodyWriter
     }
 
     private (int on, int len)[] PickRhythm(ref Noise rng) =>
-        rhythmCells[_design.rhythms[rng.Below(_design.rhythms.Length)]];
+        RhythmCells[_design.rhythms[rng.Below(_design.rhythms.Length)]];
 
     /// <summary>Scale steps from note to note: mostly steps, a few leaps, leaning one way.</summary>
     private static int[] Contour(ref Noise rng, int count, int lean)
@@ -99,7 +99,7 @@ internal sealed class MelodyWriter
             else if (strong) pitch = NearestChordTone(target, chord, rootOnly: false);
             else pitch = SnapToScale(target);
             var velocity = on % 4 == 0 ? 1f : 0.82f;
-            notes.Add(new Note(bar * TrackDesign.stepsPerBar + on, len, pitch, velocity));
+            notes.Add(new Note(bar * TrackDesign.StepsPerBar + on, len, pitch, velocity));
         }
         return pitch;
     }

@@ -9,7 +9,7 @@ internal sealed class MixBuffer
 {
     public MixBuffer(int length, int sampleRate, bool looping)
     {
-        if (length <= 0) throw new ArgumentOutOfRangeException(nameof(length));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
         data = new float[length];
         this.sampleRate = sampleRate;
         this.looping = looping;

@@ -5,32 +5,32 @@ namespace Sorvane.Game.Audio;
 /// <summary>Renders a track design into a seamless mono loop.</summary>
 internal static class MusicComposer
 {
-    public const int sampleRate = 24000;
-    private const int bassFloor = 36;
+    public const int SampleRate = 24000;
+    private const int BassFloor = 36;
 
     public static AudioClip Compose(TrackDesign design, string clipName)
     {
-        var stepSamples = (int)MathF.Round(sampleRate * 60f / design.bpm / 4f);
-        var sectionSamples = TrackDesign.barsPerSection * TrackDesign.stepsPerBar * stepSamples;
+        var stepSamples = (int)MathF.Round(SampleRate * 60f / design.bpm / 4f);
+        var sectionSamples = TrackDesign.BarsPerSection * TrackDesign.StepsPerBar * stepSamples;
         var length = design.form.Length * sectionSamples;
-        var kit = new DrumKit(sampleRate, design.seed);
+        var kit = new DrumKit(SampleRate, design.seed);
         var writer = new MelodyWriter(design);
         var instances = new int[design.form.Length];
         for (var s = 0; s < instances.Length; s++) instances[s] = design.form[..s].Count(c => c == design.form[s]);
 
         // Sections render on their own (in parallel), each with room for the tails that ring into the next.
-        var tail = 2 * sampleRate;
+        var tail = 2 * SampleRate;
         var backing = new MixBuffer[design.form.Length];
         var leads = new MixBuffer[design.form.Length];
         Parallel.For(0, design.form.Length, s =>
         {
-            backing[s] = new MixBuffer(sectionSamples + tail, sampleRate, looping: false);
-            leads[s] = new MixBuffer(sectionSamples + tail, sampleRate, looping: false);
+            backing[s] = new MixBuffer(sectionSamples + tail, SampleRate, looping: false);
+            leads[s] = new MixBuffer(sectionSamples + tail, SampleRate, looping: false);
             RenderSection(design, kit, writer, design.form[s], instances[s], stepSamples, backing[s], leads[s]);
         });
 
-        var mix = new MixBuffer(length, sampleRate, looping: true);
-        var lead = new MixBuffer(length, sampleRate, looping: true);
+        var mix = new MixBuffer(length, SampleRate, looping: true);
+        var lead = new MixBuffer(length, SampleRate, looping: true);
         for (var s = 0; s < backing.Length; s++)
         {
             mix.Mix(backing[s].data, s * sectionSamples, 1f);
@@ -38,22 +38,22 @@ internal static class MusicComposer
         }
         if (design.echoSteps > 0) lead.Echo(design.echoSteps * stepSamples, design.echoFeedback, 3);
         mix.MixIn(lead, 1f);
-        return new AudioClip(clipName, mix.ToPcm(0.2f), sampleRate, 1);
+        return new AudioClip(clipName, mix.ToPcm(0.2f), SampleRate, 1);
     }
 
     private static void RenderSection(TrackDesign design, DrumKit kit, MelodyWriter writer, char letter, int instance, int stepSamples, MixBuffer mix, MixBuffer lead)
     {
         var chords = design.sections[letter];
         var withArp = design.arp is not null && (design.arpSections.Contains(letter) || instance > 0);
-        for (var bar = 0; bar < TrackDesign.barsPerSection; bar++)
+        for (var bar = 0; bar < TrackDesign.BarsPerSection; bar++)
         {
             var chord = chords[bar];
             var next = chords[(bar + 1) % chords.Length];
-            var barStep = bar * TrackDesign.stepsPerBar;
+            var barStep = bar * TrackDesign.StepsPerBar;
             PlayBass(mix, design, chord, next, barStep, stepSamples);
             PlayChords(mix, design, chord, barStep, stepSamples);
             if (withArp) PlayArp(mix, design, chord, barStep, stepSamples);
-            PlayDrums(mix, design, kit, barStep, stepSamples, bar == 0, bar == TrackDesign.barsPerSection - 1);
+            PlayDrums(mix, design, kit, barStep, stepSamples, bar == 0, bar == TrackDesign.BarsPerSection - 1);
         }
         foreach (var note in writer.WriteSection(letter, instance, chords))
         {
@@ -63,7 +63,7 @@ internal static class MusicComposer
     }
 
     private static int BassRoot(TrackDesign design, Chord chord) =>
-        bassFloor + ((design.tonic + chord.root) % 12 + 12) % 12;
+        BassFloor + ((design.tonic + chord.root) % 12 + 12) % 12;
 
     private static void PlayBass(MixBuffer mix, TrackDesign design, Chord chord, Chord next, int barStep, int stepSamples)
     {
@@ -125,7 +125,7 @@ internal static class MusicComposer
     {
         var voices = Voicing(design, chord).Select(p => p + 12).ToList();
         voices.Add(voices[0] + 12);
-        for (var i = 0; i < TrackDesign.stepsPerBar; i++)
+        for (var i = 0; i < TrackDesign.StepsPerBar; i++)
         {
             var k = i % (2 * voices.Count - 2);
             var pitch = voices[k < voices.Count ? k : 2 * voices.Count - 2 - k];
@@ -135,7 +135,7 @@ internal static class MusicComposer
 
     private static void PlayDrums(MixBuffer mix, TrackDesign design, DrumKit kit, int barStep, int stepSamples, bool sectionStart, bool fill)
     {
-        for (var i = 0; i < TrackDesign.stepsPerBar; i++)
+        for (var i = 0; i < TrackDesign.StepsPerBar; i++)
         {
             var at = (barStep + i) * stepSamples;
             var fillHit = fill && i >= 8;

@@ -5,7 +5,7 @@ namespace Sorvane.Game.Audio;
 /// <summary>The short effects. Each is attack-first, because the shared source cuts it off at the next one.</summary>
 internal static class SoundEffects
 {
-    public const int sampleRate = 32000;
+    public const int SampleRate = 32000;
 
     /// <summary>A bright two-tone blip for each ball that joins a chain.</summary>
     public static AudioClip Comb(string name)
@@ -14,9 +14,9 @@ internal static class SoundEffects
         var phase = 0f;
         for (var i = 0; i < b.length; i++)
         {
-            var t = i / (float)sampleRate;
+            var t = i / (float)SampleRate;
             var note = t < 0.035f ? 84f + 7f * t / 0.035f : 91f;
-            var dt = Synth.MidiToHz(note) / sampleRate;
+            var dt = Synth.MidiToHz(note) / SampleRate;
             phase += dt;
             if (phase >= 1f) phase -= 1f;
             var env = MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.045f);
@@ -32,8 +32,8 @@ internal static class SoundEffects
         var phase = 0f;
         for (var i = 0; i < b.length; i++)
         {
-            var t = i / (float)sampleRate;
-            var dt = Synth.MidiToHz(81f - 10f * t / 0.09f) / sampleRate;
+            var t = i / (float)SampleRate;
+            var dt = Synth.MidiToHz(81f - 10f * t / 0.09f) / SampleRate;
             phase += dt;
             if (phase >= 1f) phase -= 1f;
             var env = MathF.Min(1f, t / 0.001f) * MathF.Exp(-t / 0.025f);
@@ -50,14 +50,14 @@ internal static class SoundEffects
         float lp = 0f, thump = 0f;
         for (var i = 0; i < b.length; i++)
         {
-            var t = i / (float)sampleRate;
+            var t = i / (float)SampleRate;
             var cutoff = 300f + 6000f * MathF.Exp(-t / 0.05f);
-            lp += Synth.LowPass(cutoff, sampleRate) * (noise.Next() - lp);
-            thump += (50f + 110f * MathF.Exp(-t / 0.03f)) / sampleRate;
+            lp += Synth.LowPass(cutoff, SampleRate) * (noise.Next() - lp);
+            thump += (50f + 110f * MathF.Exp(-t / 0.03f)) / SampleRate;
             var attack = MathF.Min(1f, t / 0.0015f);
             b.Add(i, attack * (0.9f * lp * MathF.Exp(-t / 0.07f) + 0.6f * MathF.Sin(Synth.TwoPi * thump) * MathF.Exp(-t / 0.06f)));
         }
-        new Instrument(Waveform.Bell, 0.12f, decay: 0.08f, sustain: 0f, release: 0.05f).Play(b, (int)(0.004f * sampleRate), (int)(0.08f * sampleRate), 96f, 1f);
+        new Instrument(Waveform.Bell, 0.12f, decay: 0.08f, sustain: 0f, release: 0.05f).Play(b, (int)(0.004f * SampleRate), (int)(0.08f * SampleRate), 96f, 1f);
         return Clip(name, b);
     }
 
@@ -69,10 +69,10 @@ internal static class SoundEffects
         float lp = 0f, rumble = 0f;
         for (var i = 0; i < b.length; i++)
         {
-            var t = i / (float)sampleRate;
+            var t = i / (float)SampleRate;
             var cutoff = 150f + 3500f * MathF.Exp(-t / 0.12f);
-            lp += Synth.LowPass(cutoff, sampleRate) * (noise.Next() - lp);
-            rumble += (35f + 70f * MathF.Exp(-t / 0.08f)) / sampleRate;
+            lp += Synth.LowPass(cutoff, SampleRate) * (noise.Next() - lp);
+            rumble += (35f + 70f * MathF.Exp(-t / 0.08f)) / SampleRate;
             var crackle = t < 0.6f && noise.Chance(0.004f) ? noise.Next() * 1.5f * (1f - t / 0.6f) : 0f;
             var attack = MathF.Min(1f, t / 0.002f);
             b.Add(i, attack * (1.1f * lp * MathF.Exp(-t / 0.22f) + 0.7f * MathF.Sin(Synth.TwoPi * rumble) * MathF.Exp(-t / 0.18f)) + crackle);
@@ -86,12 +86,12 @@ internal static class SoundEffects
         var b = Buffer(1.1f);
         var noise = new Noise(303);
         float low = 0f, band = 0f;
-        var whooshEnd = (int)(0.32f * sampleRate);
+        var whooshEnd = (int)(0.32f * SampleRate);
         for (var i = 0; i < whooshEnd; i++)
         {
-            var t = i / (float)sampleRate;
+            var t = i / (float)SampleRate;
             var centre = 300f * MathF.Pow(5000f / 300f, t / 0.32f);
-            var f = 2f * MathF.Sin(MathF.PI * centre / sampleRate);
+            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
             var high = noise.Next() - low - 0.5f * band;
             band += f * high;
             low += f * band;
@@ -99,8 +99,8 @@ internal static class SoundEffects
         }
         var stab = new Instrument(Waveform.SuperSaw, 0.25f, attack: 0.003f, decay: 0.35f, sustain: 0.25f, release: 0.25f, cutoff: 5000f);
         foreach (var pitch in new[] { 60, 64, 67, 72, 76 })
-            stab.Play(b, whooshEnd, (int)(0.35f * sampleRate), pitch, 1f);
-        var kit = new DrumKit(sampleRate, 304);
+            stab.Play(b, whooshEnd, (int)(0.35f * SampleRate), pitch, 1f);
+        var kit = new DrumKit(SampleRate, 304);
         b.Mix(kit.kick, whooshEnd, 0.9f);
         b.Mix(kit.crash, whooshEnd, 0.35f);
         return Clip(name, b);
@@ -110,7 +110,7 @@ internal static class SoundEffects
     public static AudioClip MissionClear(string name)
     {
         var b = Buffer(1.4f);
-        var step = (int)(0.075f * sampleRate);
+        var step = (int)(0.075f * SampleRate);
         var lead = new Instrument(Waveform.Pulse25, 0.3f, decay: 0.1f, sustain: 0.6f, release: 0.06f, cutoff: 7000f);
         var bell = new Instrument(Waveform.Bell, 0.25f, decay: 0.3f, sustain: 0.3f, release: 0.4f);
         int[] run = { 72, 76, 79, 84 };
@@ -120,7 +120,7 @@ internal static class SoundEffects
             bell.Play(b, k * step, step, run[k] + 12, 0.5f);
         }
         var land = run.Length * step;
-        var hold = (int)(0.7f * sampleRate);
+        var hold = (int)(0.7f * SampleRate);
         foreach (var pitch in new[] { 84, 88, 91 })
             new Instrument(Waveform.Pulse25, 0.18f, decay: 0.4f, sustain: 0.5f, release: 0.3f, cutoff: 6000f, vibrato: 0.006f).Play(b, land, hold, pitch, 1f);
         for (var k = 0; k < 6; k++)
@@ -128,11 +128,11 @@ internal static class SoundEffects
         return Clip(name, b);
     }
 
-    private static MixBuffer Buffer(float seconds) => new((int)(seconds * sampleRate), sampleRate, looping: false);
+    private static MixBuffer Buffer(float seconds) => new((int)(seconds * SampleRate), SampleRate, looping: false);
 
     private static AudioClip Clip(string name, MixBuffer b)
     {
-        b.FadeOut(sampleRate / 200);
-        return new AudioClip(name, b.ToPcmPeak(0.85f), sampleRate, 1);
+        b.FadeOut(SampleRate / 200);
+        return new AudioClip(name, b.ToPcmPeak(0.85f), SampleRate, 1);
     }
 }

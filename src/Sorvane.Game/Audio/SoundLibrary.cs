@@ -10,29 +10,29 @@ namespace Sorvane.Game.Audio;
 /// </summary>
 public static class SoundLibrary
 {
-    public const string bgmPrefix = "BGM/";
-    public const string combSE = "SE/Comb";
-    public const string explosionSE = "SE/Explosion";
-    public const string explosionSE2 = "SE/Explosion2";
-    public const string cutInSE = "SE/CutIn";
-    public const string missionClearSE = "SE/MissionClear";
-    public const string buttonSE = "SE/Button";
+    public const string BgmPrefix = "BGM/";
+    public const string CombSE = "SE/Comb";
+    public const string ExplosionSE = "SE/Explosion";
+    public const string ExplosionSE2 = "SE/Explosion2";
+    public const string CutInSE = "SE/CutIn";
+    public const string MissionClearSE = "SE/MissionClear";
+    public const string ButtonSE = "SE/Button";
 
     public static int trackCount => TrackDesigns.all.Count;
 
-    public static IReadOnlyList<string> effectPaths { get; } = new[] { combSE, explosionSE, explosionSE2, cutInSE, missionClearSE, buttonSE };
+    public static IReadOnlyList<string> effectPaths { get; } = new[] { CombSE, ExplosionSE, ExplosionSE2, CutInSE, MissionClearSE, ButtonSE };
 
     public static void Register(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
         resources.RegisterFileLoader(".wav", WavFile.Read);
-        resources.RegisterGenerator(bgmPrefix, MakeTrack);
+        resources.RegisterGenerator(BgmPrefix, MakeTrack);
         resources.RegisterGenerator("SE/", MakeEffect);
     }
 
     private static AudioClip? MakeTrack(string path)
     {
-        var number = path[bgmPrefix.Length..];
+        var number = path[BgmPrefix.Length..];
         if (number.Length != 1 || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n >= trackCount)
             return null;
         return MusicComposer.Compose(TrackDesigns.all[n], path);
@@ -40,12 +40,12 @@ public static class SoundLibrary
 
     private static AudioClip? MakeEffect(string path) => path switch
     {
-        combSE => SoundEffects.Comb(path),
-        explosionSE => SoundEffects.Explosion(path),
-        explosionSE2 => SoundEffects.Explosion2(path),
-        cutInSE => SoundEffects.CutIn(path),
-        missionClearSE => SoundEffects.MissionClear(path),
-        buttonSE => SoundEffects.Button(path),
+        CombSE => SoundEffects.Comb(path),
+        ExplosionSE => SoundEffects.Explosion(path),
+        ExplosionSE2 => SoundEffects.Explosion2(path),
+        CutInSE => SoundEffects.CutIn(path),
+        MissionClearSE => SoundEffects.MissionClear(path),
+        ButtonSE => SoundEffects.Button(path),
         _ => null,
     };
 }

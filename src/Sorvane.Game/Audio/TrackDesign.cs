@@ -39,6 +39,6 @@ internal sealed record TrackDesign
     public float echoFeedback { get; init; } = 0.3f;
     public required uint seed { get; init; }
 
-    public const int barsPerSection = 8;
-    public const int stepsPerBar = 16;
+    public const int BarsPerSection = 8;
+    public const int StepsPerBar = 16;
 }

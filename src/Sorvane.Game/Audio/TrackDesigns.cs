@@ -5,9 +5,9 @@ namespace Sorvane.Game.Audio;
 /// <summary>The five background loops "BGM/0" … "BGM/4", each in its own key, tempo and mood.</summary>
 internal static class TrackDesigns
 {
-    private static readonly int[] majorScale = { 0, 2, 4, 5, 7, 9, 11 };
-    private static readonly int[] minorScale = { 0, 2, 3, 5, 7, 8, 10 };
-    private static readonly int[] harmonicMinorScale = { 0, 2, 3, 5, 7, 8, 11 };
+    private static readonly int[] MajorScale = { 0, 2, 4, 5, 7, 9, 11 };
+    private static readonly int[] MinorScale = { 0, 2, 3, 5, 7, 8, 10 };
+    private static readonly int[] HarmonicMinorScale = { 0, 2, 3, 5, 7, 8, 11 };
 
     public static IReadOnlyList<TrackDesign> all { get; } = new[]
     {
@@ -17,7 +17,7 @@ internal static class TrackDesigns
             name = "Skyward",
             bpm = 132,
             tonic = 62,
-            scale = majorScale,
+            scale = MajorScale,
             sections = new Dictionary<char, Chord[]>
             {
                 ['A'] = new[] { Major(0), Major(7), Minor(9), Major(5), Major(0), Major(7), Major(5), Major(7) },
@@ -46,7 +46,7 @@ internal static class TrackDesigns
             name = "Meadow",
             bpm = 112,
             tonic = 65,
-            scale = majorScale,
+            scale = MajorScale,
             sections = new Dictionary<char, Chord[]>
             {
                 ['A'] = new[] { Major7(0), Minor7(9), Major7(5), Dominant7(7), Major7(0), Minor7(9), Minor7(2), Dominant7(7) },
@@ -76,7 +76,7 @@ internal static class TrackDesigns
             name = "Clash",
             bpm = 150,
             tonic = 57,
-            scale = minorScale,
+            scale = MinorScale,
             sections = new Dictionary<char, Chord[]>
             {
                 ['A'] = new[] { Minor(0), Major(8), Major(10), Minor(0), Minor(0), Major(8), Major(3), Major(10) },
@@ -106,7 +106,7 @@ internal static class TrackDesigns
             name = "Crimson",
             bpm = 168,
             tonic = 62,
-            scale = harmonicMinorScale,
+            scale = HarmonicMinorScale,
             sections = new Dictionary<char, Chord[]>
             {
                 ['A'] = new[] { Minor(0), Major(8), Minor(5), Major(7), Minor(0), Major(8), Diminished(11), Major(7) },
@@ -134,7 +134,7 @@ internal static class TrackDesigns
             name = "Fanfare",
             bpm = 124,
             tonic = 63,
-            scale = majorScale,
+            scale = MajorScale,
             sections = new Dictionary<char, Chord[]>
             {
                 ['A'] = new[] { Major(0), Minor(9), Minor(2), Dominant7(7), Major(0), Minor(4), Major(5), Dominant7(7) },

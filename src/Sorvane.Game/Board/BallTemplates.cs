@@ -126,7 +126,7 @@ public sealed class BallTemplates
         var line = ball.AddComponent<LineRenderer>();
         line.positionCount = 0;
         line.width = 0.2f; // world units
-        line.color = Color.Lerp(KindColor(kind), Color.white, 0.45f).WithAlpha(0.95f);
+        line.color = Color.Lerp(KindColor(kind), Color.White, 0.45f).WithAlpha(0.95f);
         line.sortingOrder = LineOrder;
         return ball;
     }
@@ -165,7 +165,7 @@ public sealed class BallTemplates
         sparks.shapeRadius = ballRadius * 0.5f;
         sparks.gravityModifier = 0.6f;
         sparks.startColor = colour;
-        sparks.colorOverLifetime = new ParticleGradient((0f, Color.white), (0.3f, colour), (1f, colour.WithAlpha(0f)));
+        sparks.colorOverLifetime = new ParticleGradient((0f, Color.White), (0.3f, colour), (1f, colour.WithAlpha(0f)));
         sparks.sizeOverLifetime = ParticleCurve.Linear(1f, 0.2f);
         sparks.sortingOrder = EffectOrder;
         root.AddComponent<Destroy>().particle = sparks;
@@ -179,7 +179,7 @@ public sealed class BallTemplates
         ring.startSpeed = 0f;
         ring.startSize = ballRadius * 2f;
         ring.startColor = colour;
-        ring.colorOverLifetime = new ParticleGradient((0f, Color.white.WithAlpha(0.9f)), (1f, colour.WithAlpha(0f)));
+        ring.colorOverLifetime = new ParticleGradient((0f, Color.White.WithAlpha(0.9f)), (1f, colour.WithAlpha(0f)));
         ring.sizeOverLifetime = ParticleCurve.Linear(0.7f, 1.9f);
         ring.sortingOrder = EffectOrder;
         return root;
@@ -198,7 +198,7 @@ public sealed class BallTemplates
         ring.startSpeed = 0f;
         ring.startSize = 1.2f;
         ring.startColor = gold;
-        ring.colorOverLifetime = new ParticleGradient((0f, Color.white), (1f, gold.WithAlpha(0f)));
+        ring.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, gold.WithAlpha(0f)));
         ring.sizeOverLifetime = ParticleCurve.Linear(0.6f, 2.6f);
         ring.sortingOrder = EffectOrder;
         root.AddComponent<Destroy>().particle = ring;
@@ -206,17 +206,17 @@ public sealed class BallTemplates
     });
 
     /// <summary>A digit left where a chain ended: it pops, rises, fades and switches itself off.</summary>
-    public Prefab ChainNumberTemplate() => new("ChainNumber", scene => Digit(scene, "ChainNumber", ChainNumberLifetime));
+    public static Prefab ChainNumberTemplate() => new("ChainNumber", scene => Digit(scene, "ChainNumber", ChainNumberLifetime));
 
     /// <summary>One digit of the counter that follows the finger.</summary>
-    public GameObject CounterDigit(Scene scene, string name, Transform parent)
+    public static GameObject CounterDigit(Scene scene, string name, Transform parent)
     {
         var digit = Digit(scene, name, 0f);
         digit.transform.SetParent(parent);
         return digit;
     }
 
-    private GameObject Digit(Scene scene, string name, float lifetime)
+    private static GameObject Digit(Scene scene, string name, float lifetime)
     {
         var obj = scene.CreateObject(name);
         var renderer = obj.AddComponent<SpriteRenderer>();

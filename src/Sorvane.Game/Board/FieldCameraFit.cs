@@ -10,12 +10,12 @@ namespace Sorvane.Game.Board;
 public sealed class FieldCameraFit : Component
 {
     /// <summary>Half the view's height at 9:16, world units.</summary>
-    public const float designOrthographicSize = 8f;
+    public const float DesignOrthographicSize = 8f;
 
     public Camera fieldCamera = null!;
 
     public static float SizeFor(Screen screen) =>
-        designOrthographicSize / MathF.Min(1f, UtilityController.ScreenSizeToScale(screen));
+        DesignOrthographicSize / MathF.Min(1f, UtilityController.ScreenSizeToScale(screen));
 
     protected override void LateUpdate() => fieldCamera.orthographicSize = SizeFor(runtime.screen);
 }

@@ -51,7 +51,7 @@ public sealed class SelectedOfTouch : Component
         switch (v)
         {
             case BrightType.Bright:
-                Tint(Color.white);
+                Tint(Color.White);
                 initBrightType = BrightType.Bright;
                 break;
             case BrightType.Dark:
@@ -63,7 +63,7 @@ public sealed class SelectedOfTouch : Component
                 break;
             case BrightType.Common:
                 if (initBrightType == BrightType.Flash) flashCoroutine = StartCoroutine(Flash());
-                else Tint(Color.white);
+                else Tint(Color.White);
                 break;
         }
     }

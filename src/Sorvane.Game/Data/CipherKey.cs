@@ -13,8 +13,8 @@ public sealed class CipherKey
     // One reference, so a reader on another thread sees either nothing or the whole result.
     private Tuple<byte[], byte[]>? _derived;
 
-    public const string passwordVariable = "SORVANE_CIPHER_PASSWORD";
-    public const string saltVariable = "SORVANE_CIPHER_SALT";
+    public const string PasswordVariable = "SORVANE_CIPHER_PASSWORD";
+    public const string SaltVariable = "SORVANE_CIPHER_SALT";
 
     public CipherKey(string password, string salt)
     {
@@ -36,8 +36,8 @@ public sealed class CipherKey
     public static CipherKey FromVariables(Func<string, string?> lookup)
     {
         ArgumentNullException.ThrowIfNull(lookup);
-        var password = lookup(passwordVariable);
-        var salt = lookup(saltVariable);
+        var password = lookup(PasswordVariable);
+        var salt = lookup(SaltVariable);
         if (string.IsNullOrEmpty(password) && string.IsNullOrEmpty(salt)) return defaultKey;
         return new CipherKey(
             string.IsNullOrEmpty(password) ? Define.RIJNDAEL_PASSWORD : password,

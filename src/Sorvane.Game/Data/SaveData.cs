@@ -33,7 +33,7 @@ public sealed class SaveData
     public List<int> unit5th = new();
 
     /// <summary>Compact JSON, keys in field order.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this, SheetJson.options);
+    public string ToJson() => JsonSerializer.Serialize(this, SheetJson.Options);
 
     /// <summary>Reads keys in any order; missing keys keep the empty record's values. Throws JsonException for anything but an object.</summary>
     public static SaveData FromJson(string json)

@@ -26,9 +26,9 @@ namespace Sorvane.Game.Data;
 /// </summary>
 public sealed class SaveFile
 {
-    public const string restoredNotice = "セーブデータが読めなかったため、バックアップから復元しました。";
-    public const string newSaveNotice = "セーブデータが読めなかったため、新しいデータで始めます。";
-    public const string unwritableNotice = "セーブデータを保存できません。保存先フォルダを確認してください。";
+    public const string RestoredNotice = "セーブデータが読めなかったため、バックアップから復元しました。";
+    public const string NewSaveNotice = "セーブデータが読めなかったため、新しいデータで始めます。";
+    public const string UnwritableNotice = "セーブデータを保存できません。保存先フォルダを確認してください。";
     public const string MissingRestoredNotice = "セーブデータが見つからなかったため、バックアップから復元しました。";
     public const string HeldNotice = "セーブデータを開けなかったため、今回は保存せずに遊びます。";
 
@@ -121,7 +121,7 @@ public sealed class SaveFile
         {
             // A folder that takes no backup will not take the next save either: say so now.
             var backedUp = TryKeepGeneration(main.Bytes);
-            return new SaveLoadResult(main.Data!, backedUp ? null : unwritableNotice);
+            return new SaveLoadResult(main.Data!, backedUp ? null : UnwritableNotice);
         }
         // A backup that cannot be read may be newer than every good one: then nothing is replaced.
         var firstUnreadable = Array.FindIndex(backups, b => b.Outcome == ReadOutcome.Unreadable);
@@ -137,13 +137,13 @@ public sealed class SaveFile
             var restored = backups[newestGood].Data!;
             _log.Warning($"save: restored {Path.GetFileName(path)} from {Path.GetFileName(_backupPaths[newestGood])}");
             var written = !mainStuck && TryWrite(path, Encode(restored), "save");
-            var notice = !written ? unwritableNotice : main.Outcome == ReadOutcome.Missing ? MissingRestoredNotice : restoredNotice;
+            var notice = !written ? UnwritableNotice : main.Outcome == ReadOutcome.Missing ? MissingRestoredNotice : RestoredNotice;
             return new SaveLoadResult(restored, notice);
         }
         var fresh = CreateNew(random);
         var ok = !mainStuck && TryWrite(path, Encode(fresh), "save");
         var anyFound = main.Outcome != ReadOutcome.Missing || backups.Any(b => b.Outcome != ReadOutcome.Missing);
-        return new SaveLoadResult(fresh, !ok ? unwritableNotice : anyFound ? newSaveNotice : null);
+        return new SaveLoadResult(fresh, !ok ? UnwritableNotice : anyFound ? NewSaveNotice : null);
     }
 
     /// <summary>

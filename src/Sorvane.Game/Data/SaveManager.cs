@@ -63,7 +63,7 @@ public sealed class SaveManager : Component
     public static void Save()
     {
         if (_file is null) throw new InvalidOperationException("SaveManager.Save before the save manager has loaded the save");
-        if (!_file.TryWriteRecord(_saveData)) pendingNotice = _file.SavingHeld ? SaveFile.HeldNotice : SaveFile.unwritableNotice;
+        if (!_file.TryWriteRecord(_saveData)) pendingNotice = _file.SavingHeld ? SaveFile.HeldNotice : SaveFile.UnwritableNotice;
     }
 
     /// <summary>Fills the shared record as a new save, in place, since screens hold it, and writes it.</summary>

@@ -5,7 +5,7 @@ namespace Sorvane.Game.Data;
 /// <summary>How sheet lines and the save record map to records: by field name, unknown keys ignored.</summary>
 internal static class SheetJson
 {
-    public static readonly JsonSerializerOptions options = new()
+    public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
@@ -16,7 +16,7 @@ internal static class SheetJson
     public static T Parse<T>(string json) where T : class
     {
         ArgumentNullException.ThrowIfNull(json);
-        return JsonSerializer.Deserialize<T>(json, options)
+        return JsonSerializer.Deserialize<T>(json, Options)
             ?? throw new JsonException("the line is null, not a JSON object");
     }
 

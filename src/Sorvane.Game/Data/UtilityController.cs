@@ -12,9 +12,9 @@ namespace Sorvane.Game;
 /// </summary>
 public static partial class UtilityController
 {
-    private const int iterations = 1000;
-    private const int keyBytes = Define.RIJNDAEL_KEY_SIZE / 8;
-    private const int blockBytes = Define.RIJNDAEL_BLOCK_SIZE / 8;
+    private const int Iterations = 1000;
+    private const int KeyBytes = Define.RIJNDAEL_KEY_SIZE / 8;
+    private const int BlockBytes = Define.RIJNDAEL_BLOCK_SIZE / 8;
 
     public static byte[] DecodeAES(byte[] data) => DecodeAES(data, CipherKey.FromEnvironment());
 
@@ -46,10 +46,10 @@ public static partial class UtilityController
         var derived = Rfc2898DeriveBytes.Pbkdf2(
             Encoding.UTF8.GetBytes(key.password),
             Encoding.UTF8.GetBytes(key.salt),
-            iterations,
+            Iterations,
             HashAlgorithmName.SHA1,
-            keyBytes + blockBytes);
-        return (derived[..keyBytes], derived[keyBytes..]);
+            KeyBytes + BlockBytes);
+        return (derived[..KeyBytes], derived[KeyBytes..]);
     }
 
     private static Aes CreateAes(CipherKey key, out byte[] iv)

@@ -12,8 +12,8 @@ namespace Sorvane.Game.Home;
 /// </summary>
 public sealed class HomeUIAnimation : Component
 {
-    public const float ballDropFrom = 90f;
-    public const float burstFill = 0.17f;
+    public const float BallDropFrom = 90f;
+    public const float BurstFill = 0.17f;
 
     public Button tapButton = null!;
     public Image tapStartBtnImg = null!;
@@ -54,7 +54,7 @@ public sealed class HomeUIAnimation : Component
         {
             ball.RequireComponent<Image>().FadeTo(1f, 0.25f);
             var rect = ball.rectTransform;
-            rect.LocalMoveYTo(rect.localPosition.Y, 2f).From(ballDropFrom).SetEase(Ease.OutBounce);
+            rect.LocalMoveYTo(rect.localPosition.Y, 2f).From(BallDropFrom).SetEase(Ease.OutBounce);
             yield return new WaitForSeconds(0.1f);
         }
         yield return new WaitForSeconds(2.5f);
@@ -90,7 +90,7 @@ public sealed class HomeUIAnimation : Component
         {
             Instantiate(burstEffect, WorldPositionOf(ball), ball.transform.eulerAngles.Z);
             ball.SetActive(false);
-            subTitleLogoImage.fillAmount += burstFill;
+            subTitleLogoImage.fillAmount += BurstFill;
             yield return new WaitForSeconds(0.09f);
         }
         yield return CallBack();

@@ -6,7 +6,7 @@ namespace Sorvane.Game.Home;
 /// <summary>Shows the save file's pending message (a recovered, unwritable or unreadable save) once, then fades it away.</summary>
 public sealed class TitleNotice : Component
 {
-    public const float showFor = 6f;
+    public const float ShowFor = 6f;
 
     public Text noticeText = null!;
 
@@ -20,6 +20,6 @@ public sealed class TitleNotice : Component
         }
         noticeText.text = notice;
         var group = gameObject.RequireComponent<CanvasGroup>();
-        group.FadeTo(0f, 0.5f).SetDelay(showFor).OnComplete(() => gameObject.SetActive(false));
+        group.FadeTo(0f, 0.5f).SetDelay(ShowFor).OnComplete(() => gameObject.SetActive(false));
     }
 }

@@ -9,12 +9,12 @@ namespace Sorvane.Game.Scenes;
 public static class BootSceneBuilder
 {
     /// <summary>Width of the logo in world units on a 9:16 screen (the view is 9 wide).</summary>
-    public const float logoWidth = 6.4f;
+    public const float LogoWidth = 6.4f;
 
     public static void Build(Scene scene)
     {
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.backgroundColor = Color.white;
+        camera.backgroundColor = Color.White;
         Logo(scene);
     }
 
@@ -23,8 +23,8 @@ public static class BootSceneBuilder
         var logo = scene.CreateObject("Logo");
         var sprite = logo.AddComponent<SpriteRenderer>();
         sprite.sprite = scene.runtime.resources.LoadRequired<Sprite>(ArtPaths.BootLogo);
-        sprite.color = Color.white.WithAlpha(0f);
-        var scale = logoWidth / sprite.sprite.size.X;
+        sprite.color = Color.White.WithAlpha(0f);
+        var scale = LogoWidth / sprite.sprite.size.X;
         logo.transform.localScale = new Vector3(scale, scale, 1f);
         return logo.AddComponent<SplashController>();
     }

@@ -17,18 +17,18 @@ namespace Sorvane.Game.Scenes;
 /// </summary>
 public static class HomeSceneBuilder
 {
-    public const string sceneName = "Home";
-    public const string titleBgm = "BGM/0";
+    public const string SceneName = "Home";
+    public const string TitleBgm = "BGM/0";
 
     /// <summary>The title chain, left to right.</summary>
-    public static readonly string[] ballKinds = { "Red", "Orange", "Green", "Blue", "White", "Heal" };
+    public static readonly string[] BallKinds = { "Red", "Orange", "Green", "Blue", "White", "Heal" };
 
-    private const float ballSpacing = 142f;
-    private const float ballSize = 104f;
+    private const float BallSpacing = 142f;
+    private const float BallSize = 104f;
 
-    private static readonly Vector2 cornerSize = new(360f, 40f);
+    private static readonly Vector2 CornerSize = new(360f, 40f);
 
-    private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] characters =
+    private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] Characters =
     {
         (new Vector3(-2.75f, -5.1f, 0f), new Vector3(-7.5f, -5.1f, 0f), Ease.OutBack, 3.0f, 1),
         (new Vector3(0f, -4.7f, 0f), new Vector3(0f, -11f, 0f), Ease.OutCubic, 3.6f, 0),
@@ -54,7 +54,7 @@ public static class HomeSceneBuilder
         animation.tapButton = TapStart(ui, canvas, loader);
         animation.tapStartBtnImg = animation.tapButton.gameObject.RequireComponent<Image>();
         animation.burstEffect = BurstTemplate(ui.resources);
-        animation.titleChatactorAnimation = characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
+        animation.titleChatactorAnimation = Characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
 
         VersionLabels(ui, canvas);
         Notice(ui, canvas);
@@ -62,7 +62,7 @@ public static class HomeSceneBuilder
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;
     }
 
-    private static float Column(int i) => (i - (ballKinds.Length - 1) / 2f) * ballSpacing;
+    private static float Column(int i) => (i - (BallKinds.Length - 1) / 2f) * BallSpacing;
 
     /// <summary>The backdrop covers the view of the screen the scene opens on.</summary>
     private static SpriteRenderer Backdrop(Scene scene, Resources resources)
@@ -82,7 +82,7 @@ public static class HomeSceneBuilder
     private static AudioSource Music(Scene scene, Resources resources)
     {
         var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
-        music.clip = resources.Load<AudioClip>(titleBgm);
+        music.clip = resources.Load<AudioClip>(TitleBgm);
         music.loop = true;
         music.playOnAwake = true;
         return music;
@@ -103,15 +103,15 @@ public static class HomeSceneBuilder
     private static (GameObject[] balls, GameObject handle) TitleChain(UIBuilder ui, Transform canvas)
     {
         var row = ui.Group(canvas, "TitleBalls").Place(Anchors.Centre, new Vector2(0f, 150f), new Vector2(800f, 140f));
-        var balls = ballKinds.Select((kind, i) => TitleBallObject(ui, row, kind, i)).ToArray();
+        var balls = BallKinds.Select((kind, i) => TitleBallObject(ui, row, kind, i)).ToArray();
         var hand = ui.Picture(row, "Handle", ArtPaths.Handle).At(Anchors.Centre, new Vector2(Column(0), -50f), new Vector2(110f, 110f)).Invisible();
         return (balls, hand.gameObject);
     }
 
     private static GameObject TitleBallObject(UIBuilder ui, Transform row, string kind, int index)
     {
-        var go = ui.Picture(row, kind, ArtPaths.TitleBall(kind)).At(Anchors.Centre, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize)).Invisible().gameObject;
-        var sphere = ui.Picture(go.transform, "Sphere", ArtPaths.TitleSphere).At(Anchors.Centre, Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f)).Hidden();
+        var go = ui.Picture(row, kind, ArtPaths.TitleBall(kind)).At(Anchors.Centre, new Vector2(Column(index), 0f), new Vector2(BallSize, BallSize)).Invisible().gameObject;
+        var sphere = ui.Picture(go.transform, "Sphere", ArtPaths.TitleSphere).At(Anchors.Centre, Vector2.Zero, new Vector2(BallSize * 1.3f, BallSize * 1.3f)).Hidden();
         go.AddComponent<TitleBall>().sphere = sphere.gameObject;
         var line = go.AddComponent<LineRenderer>();
         line.width = 0.16f;
@@ -138,7 +138,7 @@ public static class HomeSceneBuilder
             burst.startSpeed = new ParticleRange(2f, 5f);
             burst.startSize = new ParticleRange(0.25f, 0.55f);
             burst.startColor = new Color(1f, 0.95f, 0.7f);
-            burst.colorOverLifetime = new ParticleGradient((0f, Color.white), (1f, Color.white.WithAlpha(0f)));
+            burst.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
             burst.sizeOverLifetime = ParticleCurve.Linear(1f, 0.3f);
             burst.stopAction = ParticleSystem.StopAction.Destroy;
             burst.sortingOrder = 10;
@@ -152,7 +152,7 @@ public static class HomeSceneBuilder
         var renderer = go.AddComponent<SpriteRenderer>();
         var sprite = resources.LoadRequired<Sprite>(ArtPaths.TitleCharactor(index));
         renderer.sprite = sprite;
-        renderer.color = Color.white.WithAlpha(0f);
+        renderer.color = Color.White.WithAlpha(0f);
         renderer.sortingOrder = place.order;
         renderer.flipX = index == 2;
         var scale = place.height / sprite.size.Y;
@@ -168,8 +168,8 @@ public static class HomeSceneBuilder
     {
         var holder = ui.Group(canvas, "Version").Stretch();
         var version = holder.gameObject.AddComponent<VersionManager>();
-        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), cornerSize);
-        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), cornerSize);
+        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), CornerSize);
+        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), CornerSize);
         version.buildNumberText.text = "Build Num:-";
         return version;
     }

@@ -17,22 +17,22 @@ namespace Sorvane.Game.Scenes;
 /// </summary>
 public static class MainSceneBuilder
 {
-    public const string sceneName = "Main";
+    public const string SceneName = "Main";
 
     /// <summary>Field box: walls at ±4.5, floor at -5.3; balls drop in at y 7, behind the enemy panel.</summary>
-    public const float fieldHalfWidth = 4.5f;
-    public const float floorY = -5.3f;
-    public const float fieldTop = 3.4f;
-    public const float ceilingY = 9f;
+    public const float FieldHalfWidth = 4.5f;
+    public const float FloorY = -5.3f;
+    public const float FieldTop = 3.4f;
+    public const float CeilingY = 9f;
 
     /// <summary>Heavier than Earth's pull at this scale: a full field settles in about a second and feels snappy.</summary>
-    public static readonly Vector2 gravity = new(0f, -24f);
+    public static readonly Vector2 Gravity = new(0f, -24f);
 
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.runtime.resources;
         var templates = new BallTemplates(resources);
-        scene.GetSystem<PhysicsWorld2D>().gravity = gravity;
+        scene.GetSystem<PhysicsWorld2D>().gravity = Gravity;
 
         BuildCamera(scene);
         BuildBackground(scene, resources);
@@ -85,9 +85,9 @@ public static class MainSceneBuilder
         shade.sprite = white;
         shade.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
         shade.sortingOrder = -10;
-        var height = fieldTop - floorY;
-        tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
-        tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
+        var height = FieldTop - FloorY;
+        tray.transform.position = new Vector3(0f, (FieldTop + FloorY) / 2f, 0f);
+        tray.transform.localScale = new Vector3(FieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
         return shade;
     }
 
@@ -102,12 +102,12 @@ public static class MainSceneBuilder
             box.size = size;
             box.sharedMaterial = material;
         }
-        const float thickness = 2f;
-        Wall("WallLeft", new Vector2(-fieldHalfWidth - thickness / 2f, 2f), new Vector2(thickness, 20f));
-        Wall("WallRight", new Vector2(fieldHalfWidth + thickness / 2f, 2f), new Vector2(thickness, 20f));
-        Wall("Floor", new Vector2(0f, floorY - thickness / 2f), new Vector2(fieldHalfWidth * 2f + thickness * 2f, thickness));
+        const float Thickness = 2f;
+        Wall("WallLeft", new Vector2(-FieldHalfWidth - Thickness / 2f, 2f), new Vector2(Thickness, 20f));
+        Wall("WallRight", new Vector2(FieldHalfWidth + Thickness / 2f, 2f), new Vector2(Thickness, 20f));
+        Wall("Floor", new Vector2(0f, FloorY - Thickness / 2f), new Vector2(FieldHalfWidth * 2f + Thickness * 2f, Thickness));
         // Out of sight above the drop point: however often the pile is shuffled, no ball flies out.
-        Wall("Ceiling", new Vector2(0f, ceilingY + thickness / 2f), new Vector2(fieldHalfWidth * 2f + thickness * 2f, thickness));
+        Wall("Ceiling", new Vector2(0f, CeilingY + Thickness / 2f), new Vector2(FieldHalfWidth * 2f + Thickness * 2f, Thickness));
     }
 
     private static SoundManager BuildSound(Scene scene, Resources resources)
@@ -124,11 +124,11 @@ public static class MainSceneBuilder
         var sound = obj.AddComponent<SoundManager>();
         sound.bgmAudioSource = bgm;
         sound.combSEAudioSource = Source("CombSE", null);
-        sound.cutInAudioSource = Source("CutInSE", SoundLibrary.cutInSE);
-        sound.missionClearAudioSource = Source("MissionClearSE", SoundLibrary.missionClearSE);
-        sound.combSE = resources.LoadRequired<AudioClip>(SoundLibrary.combSE);
-        sound.explosionSE = resources.LoadRequired<AudioClip>(SoundLibrary.explosionSE);
-        sound.explosionSE2 = resources.LoadRequired<AudioClip>(SoundLibrary.explosionSE2);
+        sound.cutInAudioSource = Source("CutInSE", SoundLibrary.CutInSE);
+        sound.missionClearAudioSource = Source("MissionClearSE", SoundLibrary.MissionClearSE);
+        sound.combSE = resources.LoadRequired<AudioClip>(SoundLibrary.CombSE);
+        sound.explosionSE = resources.LoadRequired<AudioClip>(SoundLibrary.ExplosionSE);
+        sound.explosionSE2 = resources.LoadRequired<AudioClip>(SoundLibrary.ExplosionSE2);
         return sound;
     }
 
@@ -137,12 +137,12 @@ public static class MainSceneBuilder
         var obj = scene.CreateObject("ChainCount");
         var counter = obj.AddComponent<ChainCount>();
         counter.numberImages = templates.Digits();
-        counter.count = templates.CounterDigit(scene, "count", obj.transform);
-        counter.count1 = templates.CounterDigit(scene, "count1", obj.transform);
+        counter.count = BallTemplates.CounterDigit(scene, "count", obj.transform);
+        counter.count1 = BallTemplates.CounterDigit(scene, "count1", obj.transform);
         counter.count1.transform.localPosition = new Vector3(0.7f, 0f, 0f);
         counter.count.SetActive(false);
         counter.count1.SetActive(false);
-        counter.chain = templates.ChainNumberTemplate();
+        counter.chain = BallTemplates.ChainNumberTemplate();
         counter.chainEffect = templates.ChainEffect();
         return counter;
     }

@@ -12,9 +12,9 @@ namespace Sorvane.Game.Shell;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string bgmPathPrefix = SoundLibrary.bgmPrefix;
-    public const int bgmCount = 5;
-    public const float fadeOutInterval = 0.05f;
+    public const string BgmPathPrefix = SoundLibrary.BgmPrefix;
+    public const int BgmCount = 5;
+    public const float FadeOutInterval = 0.05f;
 
     public AudioSource bgmAudioSource = null!;
     public AudioSource combSEAudioSource = null!;
@@ -26,8 +26,8 @@ public sealed class SoundManager : Component
 
     protected override void Awake()
     {
-        var n = runtime.random.Range(0, bgmCount);
-        bgmAudioSource.clip = runtime.resources.LoadRequired<AudioClip>(bgmPathPrefix + n.ToString(CultureInfo.InvariantCulture));
+        var n = runtime.random.Range(0, BgmCount);
+        bgmAudioSource.clip = runtime.resources.LoadRequired<AudioClip>(BgmPathPrefix + n.ToString(CultureInfo.InvariantCulture));
         bgmAudioSource.Play();
     }
 
@@ -59,7 +59,7 @@ public sealed class SoundManager : Component
                 bgmAudioSource.Stop();
                 yield break;
             }
-            yield return new WaitForSeconds(fadeOutInterval);
+            yield return new WaitForSeconds(FadeOutInterval);
         }
     }
 }

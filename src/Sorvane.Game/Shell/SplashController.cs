@@ -6,7 +6,7 @@ namespace Sorvane.Game.Shell;
 /// <summary>The boot logo: fades in, fades out, then opens the title screen directly.</summary>
 public sealed class SplashController : Component
 {
-    public const string nextScene = "Home";
+    public const string NextScene = "Home";
 
     protected override void Awake()
     {
@@ -16,6 +16,6 @@ public sealed class SplashController : Component
         var logo = gameObject.RequireComponent<SpriteRenderer>();
         logo.FadeTo(1f, 2f).SetEase(Ease.InCirc).OnComplete(() =>
             logo.FadeTo(0f, 2f).SetEase(Ease.InQuad).OnComplete(() =>
-                runtime.sceneManager.LoadSceneAsync(nextScene)));
+                runtime.sceneManager.LoadSceneAsync(NextScene)));
     }
 }

@@ -41,7 +41,7 @@ public sealed class UIBuilder
         var label = _scene.CreateUIObject(name, parent).AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
-        label.color = color ?? Color.white;
+        label.color = color ?? Color.White;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
         return label;

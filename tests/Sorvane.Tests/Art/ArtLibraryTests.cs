@@ -10,7 +10,7 @@ namespace Sorvane.Tests.Art;
 
 public sealed class ArtLibraryTests : IDisposable
 {
-    private static readonly string fontPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Mplus1-Bold.otf");
+    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Mplus1-Bold.otf");
 
     private readonly string _root = Directory.CreateTempSubdirectory("sorvane-art-").FullName;
 
@@ -21,7 +21,7 @@ public sealed class ArtLibraryTests : IDisposable
     private Resources Library(string? overrideRoot = null)
     {
         var resources = new Resources(Path.Combine(_root, "packaged"), overrideRoot, _log);
-        ArtLibrary.Register(resources, fontPath, n => (n % 6) switch { 0 => null, 1 => "Blue", 2 => "Red", 3 => "Green", 4 => "White", _ => "Orange" });
+        ArtLibrary.Register(resources, FontPath, n => (n % 6) switch { 0 => null, 1 => "Blue", 2 => "Red", 3 => "Green", 4 => "White", _ => "Orange" });
         return resources;
     }
 
@@ -187,14 +187,14 @@ public sealed class ArtLibraryTests : IDisposable
     public void A_portrait_wears_its_creatures_element(string element, int channel)
     {
         var resources = new Resources(Path.Combine(_root, "packaged"));
-        ArtLibrary.Register(resources, fontPath, _ => element);
+        ArtLibrary.Register(resources, FontPath, _ => element);
         for (var n = 1; n <= 8; n++)
         {
             var pixels = resources.LoadRequired<Sprite>($"SorvaneImage/Image/{n}").texture.pixels;
             var sums = new double[3];
             for (var i = 0; i < pixels.Length; i += 4)
                 for (var c = 0; c < 3; c++) sums[c] += pixels[i + c] * pixels[i + 3];
-            Assert.True(sums.All(s => s <= sums[channel]), $"creature {n} as {element}: channel sums {string.Join(", ", sums.Select(s => s.ToString("E2")))}");
+            Assert.True(sums.All(s => s <= sums[channel]), $"creature {n} as {element}: channel sums {string.Join(", ", sums.Select(s => s.ToString("E2", CultureInfo.InvariantCulture)))}");
         }
     }
 

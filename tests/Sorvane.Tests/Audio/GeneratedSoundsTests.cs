@@ -69,7 +69,7 @@ public sealed class GeneratedSoundsTests : IClassFixture<GeneratedSounds>
         var again = new Resources(Path.Combine(Path.GetTempPath(), "sorvane-no-packaged-files"));
         SoundLibrary.Register(again);
         Assert.Equal(_sounds.tracks[3].samples, again.LoadRequired<AudioClip>("BGM/3").samples);
-        Assert.Equal(_sounds.effects[SoundLibrary.explosionSE2].samples, again.LoadRequired<AudioClip>(SoundLibrary.explosionSE2).samples);
+        Assert.Equal(_sounds.effects[SoundLibrary.ExplosionSE2].samples, again.LoadRequired<AudioClip>(SoundLibrary.ExplosionSE2).samples);
     }
 
     [Fact]
@@ -93,8 +93,8 @@ public sealed class GeneratedSoundsTests : IClassFixture<GeneratedSounds>
     public void A_chain_blip_is_shorter_than_the_gap_between_removals()
     {
         // Removals come every 0.09 s; the link blip must be over well before a typical drag reaches the next ball.
-        Assert.True(_sounds.effects[SoundLibrary.combSE].length <= 0.15f);
-        Assert.True(_sounds.effects[SoundLibrary.explosionSE2].length > _sounds.effects[SoundLibrary.explosionSE].length);
+        Assert.True(_sounds.effects[SoundLibrary.CombSE].length <= 0.15f);
+        Assert.True(_sounds.effects[SoundLibrary.ExplosionSE2].length > _sounds.effects[SoundLibrary.ExplosionSE].length);
     }
 
     [Theory]

@@ -17,14 +17,14 @@ public sealed class MelodyWriterTests
             {
                 var tune = writer.WriteSection(letter, instance, chords);
                 Assert.NotEmpty(tune);
-                var end = TrackDesign.barsPerSection * TrackDesign.stepsPerBar;
+                var end = TrackDesign.BarsPerSection * TrackDesign.StepsPerBar;
                 for (var i = 0; i < tune.Count; i++)
                 {
                     var note = tune[i];
                     Assert.InRange(note.pitch, design.leadLow, design.leadHigh);
                     Assert.True(note.length > 0 && note.step + note.length <= end, $"{design.name} {letter}: note {i} overruns the section");
                     if (i > 0) Assert.True(note.step >= tune[i - 1].step + tune[i - 1].length, $"{design.name} {letter}: notes {i - 1} and {i} overlap");
-                    var chord = chords[note.step / TrackDesign.stepsPerBar];
+                    var chord = chords[note.step / TrackDesign.StepsPerBar];
                     if (note.step % 8 == 0) Assert.True(chord.Contains(note.pitch - design.tonic), $"{design.name} {letter}: downbeat note {i} is not in its chord");
                 }
                 var last = tune[^1];
@@ -39,9 +39,9 @@ public sealed class MelodyWriterTests
         var writer = new MelodyWriter(design);
         var first = writer.WriteSection('A', 0, design.sections['A']);
         var again = writer.WriteSection('A', 1, design.sections['A']);
-        var opening = 2 * TrackDesign.stepsPerBar;
+        var opening = 2 * TrackDesign.StepsPerBar;
         Assert.Equal(first.Where(x => x.step < opening), again.Where(x => x.step < opening));
-        var ending = 6 * TrackDesign.stepsPerBar;
+        var ending = 6 * TrackDesign.StepsPerBar;
         Assert.NotEqual(first.Where(x => x.step >= ending), again.Where(x => x.step >= ending));
     }
 
@@ -50,9 +50,9 @@ public sealed class MelodyWriterTests
     {
         foreach (var d in TrackDesigns.all)
         {
-            Assert.All(d.sections.Values, chords => Assert.Equal(TrackDesign.barsPerSection, chords.Length));
+            Assert.All(d.sections.Values, chords => Assert.Equal(TrackDesign.BarsPerSection, chords.Length));
             Assert.All(d.form, letter => Assert.True(d.sections.ContainsKey(letter), $"{d.name}: no section {letter}"));
-            Assert.All(new[] { d.kick, d.snare, d.hat, d.openHat }, p => Assert.Equal(TrackDesign.stepsPerBar, p.Length));
+            Assert.All(new[] { d.kick, d.snare, d.hat, d.openHat }, p => Assert.Equal(TrackDesign.StepsPerBar, p.Length));
         }
         Assert.Equal(TrackDesigns.all.Count, TrackDesigns.all.Select(d => (d.tonic % 12, d.bpm)).Distinct().Count());
     }

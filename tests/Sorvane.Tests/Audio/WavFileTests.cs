@@ -147,10 +147,10 @@ public sealed class WavFileTests
             var resources = new Resources(Path.Combine(root.FullName, "packaged"), overrides);
             SoundLibrary.Register(resources);
 
-            var button = resources.LoadRequired<AudioClip>(SoundLibrary.buttonSE);
+            var button = resources.LoadRequired<AudioClip>(SoundLibrary.ButtonSE);
             Assert.Equal(mine.samples, button.samples);
             Assert.Equal(11025, button.sampleRate);
-            Assert.True(resources.LoadRequired<AudioClip>(SoundLibrary.combSE).samples.Length > 1000);
+            Assert.True(resources.LoadRequired<AudioClip>(SoundLibrary.CombSE).samples.Length > 1000);
         }
         finally
         {

@@ -4,7 +4,7 @@ using Sorvane.Game.Data;
 
 namespace Sorvane.Tests.Battle;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class BattlePhaseTests
 {
     [Theory]

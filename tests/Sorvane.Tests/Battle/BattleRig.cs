@@ -7,10 +7,10 @@ using Timer = Sorvane.Game.Battle.Timer;
 namespace Sorvane.Tests.Battle;
 
 /// <summary>Tests that read or write the battle's statics run alone, after the parallel ones.</summary>
-[CollectionDefinition(name, DisableParallelization = true)]
-public sealed class BattleStaticsCollection
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class BattleStaticsGroup
 {
-    public const string name = "Battle statics";
+    public const string Name = "Battle statics";
 }
 
 /// <summary>A party slot with a fixed record; records every counter update.</summary>

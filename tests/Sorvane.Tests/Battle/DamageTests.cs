@@ -2,7 +2,7 @@ using Sorvane.Game.Battle;
 
 namespace Sorvane.Tests.Battle;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class DamageTests
 {
     [Theory]

@@ -3,7 +3,7 @@ using Sorvane.Tests.Engine;
 
 namespace Sorvane.Tests.Battle;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class GameControllerTests
 {
     private sealed class MessageProbe : IBattleMessages

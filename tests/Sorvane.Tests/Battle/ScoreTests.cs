@@ -5,7 +5,7 @@ using Sorvane.Tests.Engine;
 
 namespace Sorvane.Tests.Battle;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class ScoreTests
 {
     [Theory]

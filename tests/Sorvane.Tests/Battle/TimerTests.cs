@@ -6,7 +6,7 @@ using Timer = Sorvane.Game.Battle.Timer;
 
 namespace Sorvane.Tests.Battle;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class TimerTests
 {
     private sealed class TimerRig

@@ -36,12 +36,12 @@ internal sealed class BoardHarness
         log = new MemoryLog();
         runtime = new Runtime(resources, dir, new RandomSource(seed), log, sounds);
         runtime.screen.SetSize(screenWidth, screenHeight);
-        runtime.sceneManager.Register(MainSceneBuilder.sceneName, s =>
+        runtime.sceneManager.Register(MainSceneBuilder.SceneName, s =>
         {
             MainSceneBuilder.Build(s, new GameOptions { autoplay = autoplay });
             if (!fill) s.Destroy(s.Find("FieldFill")!);
         });
-        runtime.sceneManager.LoadScene(MainSceneBuilder.sceneName);
+        runtime.sceneManager.LoadScene(MainSceneBuilder.SceneName);
         runtime.Tick(Step);
         board = scene.FindObjectsOfType<BallController>().Single();
         gc = board.gC!;
@@ -77,7 +77,7 @@ internal sealed class BoardHarness
     }
 
     /// <summary>Lays the kinds out left to right, a touching distance apart, resting on the floor.</summary>
-    public List<GameObject> Row(string kinds, float spacing = 1.32f, float y = MainSceneBuilder.floorY + 0.66f)
+    public List<GameObject> Row(string kinds, float spacing = 1.32f, float y = MainSceneBuilder.FloorY + 0.66f)
     {
         var names = kinds.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var x0 = -spacing * (names.Length - 1) / 2f;

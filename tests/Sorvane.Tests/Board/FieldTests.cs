@@ -25,8 +25,8 @@ public class FieldTests
         foreach (var ball in h.Balls())
         {
             var p = ball.transform.position;
-            Assert.InRange(p.X, -MainSceneBuilder.fieldHalfWidth, MainSceneBuilder.fieldHalfWidth);
-            Assert.InRange(p.Y, MainSceneBuilder.floorY, MainSceneBuilder.fieldTop);
+            Assert.InRange(p.X, -MainSceneBuilder.FieldHalfWidth, MainSceneBuilder.FieldHalfWidth);
+            Assert.InRange(p.Y, MainSceneBuilder.FloorY, MainSceneBuilder.FieldTop);
         }
     }
 
@@ -41,11 +41,11 @@ public class FieldTests
         var camera = h.scene.mainCamera!;
 
         var view = camera.halfExtents;
-        Assert.True(view.X >= MainSceneBuilder.fieldHalfWidth - 0.001f, $"view {view} cuts off the field's sides");
+        Assert.True(view.X >= MainSceneBuilder.FieldHalfWidth - 0.001f, $"view {view} cuts off the field's sides");
         Assert.True(view.Y >= 8f - 0.001f, $"view {view} cuts off the field's floor and the controls below it");
         // No wider and no taller than needed: one of the two fits exactly.
-        Assert.True(MathF.Abs(view.X - MainSceneBuilder.fieldHalfWidth) < 0.001f || MathF.Abs(view.Y - 8f) < 0.001f, $"view {view}");
-        var right = camera.WorldToScreenPoint(new Vector2(MainSceneBuilder.fieldHalfWidth - 0.62f, MainSceneBuilder.floorY + 0.62f));
+        Assert.True(MathF.Abs(view.X - MainSceneBuilder.FieldHalfWidth) < 0.001f || MathF.Abs(view.Y - 8f) < 0.001f, $"view {view}");
+        var right = camera.WorldToScreenPoint(new Vector2(MainSceneBuilder.FieldHalfWidth - 0.62f, MainSceneBuilder.FloorY + 0.62f));
         Assert.InRange(right.X, 0f, width);
         Assert.InRange(right.Y, 0f, height);
     }
@@ -56,7 +56,7 @@ public class FieldTests
         var h = new BoardHarness(fill: false);
         h.runtime.screen.SetSize(540, 1260);
         h.Run(0.1f);
-        Assert.True(h.scene.mainCamera!.halfExtents.X >= MainSceneBuilder.fieldHalfWidth - 0.001f, $"view {h.scene.mainCamera.halfExtents}");
+        Assert.True(h.scene.mainCamera!.halfExtents.X >= MainSceneBuilder.FieldHalfWidth - 0.001f, $"view {h.scene.mainCamera.halfExtents}");
     }
 
     [Fact]

@@ -87,16 +87,16 @@ public class RemovalTests
     {
         var h = new BoardHarness(fill: false);
         h.physics.autoSimulation = false;
-        const float gap = 1.25f;
-        var row = h.Row("Blue Blue Blue Blue Blue Blue Bomb Blue", spacing: gap, y: -4f);
+        const float Gap = 1.25f;
+        var row = h.Row("Blue Blue Blue Blue Blue Blue Bomb Blue", spacing: Gap, y: -4f);
         var bomb = BoardHarness.At(row[6]);
         var named = new Dictionary<string, GameObject>
         {
             ["Bomb"] = row[6],
             ["Right"] = row[7],
-            ["Up"] = h.Place(BallKind.Blue, bomb.X, bomb.Y + gap),
+            ["Up"] = h.Place(BallKind.Blue, bomb.X, bomb.Y + Gap),
             // Diagonal to the bomb: outside its blast, so it can only join as a link.
-            ["Over"] = h.Place(BallKind.Blue, bomb.X - gap, bomb.Y + gap),
+            ["Over"] = h.Place(BallKind.Blue, bomb.X - Gap, bomb.Y + Gap),
         };
         for (var i = 0; i < 6; i++) named["B" + i] = row[i];
         var links = path.Split(' ').Select(n => named[n]).ToArray();
@@ -136,7 +136,7 @@ public class RemovalTests
     public void A_touched_bomb_takes_its_neighbours_fast_with_one_sound_and_the_pile_keeps_moving()
     {
         var h = new BoardHarness(fill: false);
-        var y = MainSceneBuilder.floorY + 0.62f;
+        var y = MainSceneBuilder.FloorY + 0.62f;
         var bomb = h.Place(BallKind.Bomb, 0f, y + 1.1f);
         List<GameObject> victims =
         [
@@ -258,7 +258,7 @@ public class RemovalTests
     public void Battle_start_resets_the_statistics_to_seven_keys_in_order()
     {
         BallController.resultRemovableDic = new Dictionary<string, int> { ["Heal"] = 9, ["Red"] = 4 };
-        new BoardHarness(fill: false);
+        _ = new BoardHarness(fill: false);
 
         Assert.Equal(["Blue", "Green", "Red", "White", "Orange", "Bomb", "All"], BallController.GetResultRemovableDic().Keys);
         Assert.All(BallController.GetResultRemovableDic().Values, v => Assert.Equal(0, v));

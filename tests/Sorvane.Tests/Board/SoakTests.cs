@@ -52,8 +52,8 @@ public class SoakTests
                 seen.Add(o);
                 onField++;
                 var p = o.transform.position;
-                Assert.True(p.X > -MainSceneBuilder.fieldHalfWidth - 0.05f && p.X < MainSceneBuilder.fieldHalfWidth + 0.05f
-                    && p.Y > MainSceneBuilder.floorY - 0.05f && p.Y < MainSceneBuilder.ceilingY, $"{o.name} left the field at {p} ({t:F1} s)");
+                Assert.True(p.X > -MainSceneBuilder.FieldHalfWidth - 0.05f && p.X < MainSceneBuilder.FieldHalfWidth + 0.05f
+                    && p.Y > MainSceneBuilder.FloorY - 0.05f && p.Y < MainSceneBuilder.CeilingY, $"{o.name} left the field at {p} ({t:F1} s)");
             }
             maxOnField = Math.Max(maxOnField, onField);
             Assert.True(onField <= 45, $"{onField} objects on the field at {t:F1} s");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sorvane.Engine;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
@@ -19,9 +20,9 @@ public class SpawnTests
         foreach (var kind in added.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             h.board.WeightListAdd(Enum.Parse<BallKind>(kind));
         var random = new RandomSource(5);
-        const int draws = 60000;
+        const int Draws = 60000;
         var seen = new Dictionary<BallKind, int>();
-        for (var i = 0; i < draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
             var k = h.board.DrawKind(random);
             seen[k] = seen.GetValueOrDefault(k) + 1;
@@ -30,8 +31,8 @@ public class SpawnTests
         foreach (var entry in odds.Split(' '))
         {
             var (name, share) = (entry.Split(':')[0], entry.Split(':')[1].Split('/'));
-            var expected = double.Parse(share[0]) / double.Parse(share[1]);
-            Assert.Equal(expected, seen.GetValueOrDefault(Enum.Parse<BallKind>(name)) / (double)draws, 0.01);
+            var expected = double.Parse(share[0], CultureInfo.InvariantCulture) / double.Parse(share[1], CultureInfo.InvariantCulture);
+            Assert.Equal(expected, seen.GetValueOrDefault(Enum.Parse<BallKind>(name)) / (double)Draws, 0.01);
         }
         Assert.Equal(5, seen.Count);
     }
@@ -57,10 +58,10 @@ public class SpawnTests
         var h = new BoardHarness(fill: false);
         h.board.AddEnhanceBallList(colour, chance);
         var random = new RandomSource(9);
-        const int rolls = 40000;
-        var hits = Enumerable.Range(0, rolls).Count(_ => h.board.RollEnhance(dropped, random));
+        const int Rolls = 40000;
+        var hits = Enumerable.Range(0, Rolls).Count(_ => h.board.RollEnhance(dropped, random));
 
-        Assert.Equal(rate, hits / (double)rolls, 0.006);
+        Assert.Equal(rate, hits / (double)Rolls, 0.006);
     }
 
     [Fact]

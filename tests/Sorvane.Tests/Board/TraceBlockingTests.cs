@@ -15,7 +15,7 @@ public class TraceBlockingTests
         popup.sortingOrder = 100;
         var backdrop = h.scene.CreateUIObject("Backdrop", popup.transform);
         backdrop.rectTransform.SetAnchors(Anchors.Stretch);
-        backdrop.AddComponent<Image>().color = Color.black.WithAlpha(0.5f);
+        backdrop.AddComponent<Image>().color = Color.Black.WithAlpha(0.5f);
         backdrop.AddComponent<ModalBlocker>();
 
         h.Drag(row.ToArray());

@@ -118,7 +118,7 @@ public class TraceTests
             Assert.False(Touch(ball).spotIconSprite!.gameObject.activeSelf);
             Assert.Equal(0, ball.GetComponent<LineRenderer>()!.positionCount);
         }
-        Assert.Equal(Color.white, Touch(plain).ballSprite!.color);
+        Assert.Equal(Color.White, Touch(plain).ballSprite!.color);
         Assert.NotNull(Touch(enhanced).flashCoroutine);
     }
 
@@ -240,7 +240,7 @@ public class TraceTests
     {
         var h = Pinned();
         var counter = h.board.chainCounterClass!;
-        var wallBall = MainSceneBuilder.fieldHalfWidth - 0.62f;
+        var wallBall = MainSceneBuilder.FieldHalfWidth - 0.62f;
         var viewRight = h.scene.mainCamera!.halfExtents.X;
         // Digits the size of the game's own (64 x 88 pixels at 100 a unit).
         var digit = new Sprite(new Texture2D(64, 88, new byte[64 * 88 * 4]));

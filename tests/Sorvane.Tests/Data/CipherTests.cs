@@ -9,15 +9,15 @@ namespace Sorvane.Tests.Data;
 public class CipherTests
 {
     // Reference values computed outside .NET: Python's hashlib.pbkdf2_hmac and `openssl enc -aes-128-cbc -K .. -iv ..`.
-    private const string defaultKeyHex = "0149888e8a2a9021e032492142cdc431";
-    private const string defaultIvHex = "4aa7b9b39df6edec08884902f8b4fb04";
+    private const string DefaultKeyHex = "0149888e8a2a9021e032492142cdc431";
+    private const string DefaultIvHex = "4aa7b9b39df6edec08884902f8b4fb04";
 
     [Fact]
     public void Default_key_derivation_matches_independent_pbkdf2()
     {
         var (key, iv) = UtilityController.DeriveKey(CipherKey.defaultKey);
-        Assert.Equal(defaultKeyHex, Convert.ToHexStringLower(key));
-        Assert.Equal(defaultIvHex, Convert.ToHexStringLower(iv));
+        Assert.Equal(DefaultKeyHex, Convert.ToHexStringLower(key));
+        Assert.Equal(DefaultIvHex, Convert.ToHexStringLower(iv));
         var (again, ivAgain) = UtilityController.DeriveKey(CipherKey.defaultKey);
         Assert.Equal(key, again);
         Assert.Equal(iv, ivAgain);
@@ -78,7 +78,7 @@ public class CipherTests
     [InlineData("pw2", "salt-two", "pw2", "salt-two")]
     public void Environment_overrides_each_part_of_the_key(string? password, string? salt, string expectedPassword, string expectedSalt)
     {
-        var variables = new Dictionary<string, string?> { [CipherKey.passwordVariable] = password, [CipherKey.saltVariable] = salt };
+        var variables = new Dictionary<string, string?> { [CipherKey.PasswordVariable] = password, [CipherKey.SaltVariable] = salt };
         var key = CipherKey.FromVariables(name => variables[name]);
         Assert.Equal(expectedPassword, key.password);
         Assert.Equal(expectedSalt, key.salt);

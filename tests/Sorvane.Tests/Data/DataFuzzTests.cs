@@ -101,7 +101,7 @@ public sealed class DataFuzzTests
                 var result = file.Load(new RandomSource(1));
                 AssertSane(result.data);
                 Assert.Equal(result.data.ToJson(), SaveFile.Decode(File.ReadAllBytes(file.path)).ToJson());
-                Assert.True(result.notice is null or SaveFile.newSaveNotice, result.notice);
+                Assert.True(result.notice is null or SaveFile.NewSaveNotice, result.notice);
             }
             finally
             {

@@ -4,7 +4,7 @@ namespace Sorvane.Tests.Data;
 
 public class RecordTests
 {
-    private const string creature = "{\"number\":7,\"name\":\"リーフィ\",\"life\":260,\"atk\":52.5,\"heal\":3,\"type\":\"Green\",\"passive\":9,\"active\":5,\"kind\":1}";
+    private const string Creature = "{\"number\":7,\"name\":\"リーフィ\",\"life\":260,\"atk\":52.5,\"heal\":3,\"type\":\"Green\",\"passive\":9,\"active\":5,\"kind\":1}";
 
     [Theory]
     [InlineData("{0}")]
@@ -13,7 +13,7 @@ public class RecordTests
     [InlineData(",,{0},,")]
     public void Commas_around_a_sheet_line_are_trimmed(string pattern)
     {
-        var line = pattern.Replace("{0}", creature);
+        var line = pattern.Replace("{0}", Creature);
         var parsed = SheetLoader.Parse("test", [line], SorvaneInfo.CreateFromJson).Single();
         Assert.Equal((7, "リーフィ", 260, 52.5f, 3f, "Green", 9, 5, 1),
             (parsed.number, parsed.name, parsed.life, parsed.atk, parsed.heal, parsed.type, parsed.passive, parsed.active, parsed.kind));

@@ -18,12 +18,12 @@ public class SaveDataTests
     [Fact]
     public void A_new_save_with_creature_7_reads_exactly_as_the_file_format_says()
     {
-        const string expected = "{\"playerLevel\":0,\"clearLevel\":0,\"money\":0,\"experience\":0,\"firstViewUnitID\":0,\"maxPartyCost\":10,"
+        const string Expected = "{\"playerLevel\":0,\"clearLevel\":0,\"money\":0,\"experience\":0,\"firstViewUnitID\":0,\"maxPartyCost\":10,"
             + "\"autoSkill\":false,\"highScore\":0,\"coin\":0,\"playable\":[7],\"unite\":[],\"unit1st\":[7],\"unit2ed\":[7],"
             + "\"unit3rd\":[7],\"unit4th\":[7],\"unit5th\":[7]}";
         var data = NewSaveStartingWith(7);
-        Assert.Equal(expected, data.ToJson());
-        Assert.Equal(UtilityController.EncodeAES(UtilityController.EncodeStringToByteArray(expected)), SaveFile.Encode(data));
+        Assert.Equal(Expected, data.ToJson());
+        Assert.Equal(UtilityController.EncodeAES(UtilityController.EncodeStringToByteArray(Expected)), SaveFile.Encode(data));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class SaveFaultTests : IDisposable
         File.WriteAllBytes(MainPath + ".bak", SaveFile.Encode(Progress()));
         var result = new SaveFile(_dir, _log).Load(new RandomSource(1));
         Assert.True(Progress().ToJson() == result.data.ToJson(), why);
-        Assert.Equal(SaveFile.restoredNotice, result.notice);
+        Assert.Equal(SaveFile.RestoredNotice, result.notice);
         Assert.Equal(Sealed(json), File.ReadAllBytes(Assert.Single(BrokenFiles())));
         Assert.Equal(SaveFile.Encode(Progress()), File.ReadAllBytes(MainPath + ".bak"));
     }
@@ -96,12 +96,12 @@ public sealed class SaveFaultTests : IDisposable
     public static TheoryData<string, string, int?, string?> Generations() => new()
     {
         // main, then .bak, .bak.1, .bak.2: g = good, b = broken, - = missing; the level restored, or none.
-        { "b", "bgg", 2, SaveFile.restoredNotice },
+        { "b", "bgg", 2, SaveFile.RestoredNotice },
         { "-", "bbg", 3, SaveFile.MissingRestoredNotice },
-        { "b", "-gg", 2, SaveFile.restoredNotice },
+        { "b", "-gg", 2, SaveFile.RestoredNotice },
         { "-", "--g", 3, SaveFile.MissingRestoredNotice },
-        { "b", "bbb", null, SaveFile.newSaveNotice },
-        { "-", "b--", null, SaveFile.newSaveNotice },
+        { "b", "bbb", null, SaveFile.NewSaveNotice },
+        { "-", "b--", null, SaveFile.NewSaveNotice },
     };
 
     [Theory]
@@ -191,7 +191,7 @@ public sealed class SaveFaultTests : IDisposable
     {
         if (OperatingSystem.IsWindows()) return;
         var (file, result) = await LoadBesideBackup(kind);
-        Assert.Equal((Progress().ToJson(), SaveFile.restoredNotice), (result.data.ToJson(), result.notice));
+        Assert.Equal((Progress().ToJson(), SaveFile.RestoredNotice), (result.data.ToJson(), result.notice));
         Assert.Single(BrokenFiles());
         Assert.False(file.SavingHeld);
         Assert.True(file.TryWriteRecord(result.data));
@@ -293,7 +293,7 @@ public sealed class SaveFaultTests : IDisposable
         for (var start = 0; start < 3; start++)
         {
             var file = new SaveFile(_dir, _log, storage);
-            Assert.Equal(SaveFile.unwritableNotice, file.Load(new RandomSource(start)).notice);
+            Assert.Equal(SaveFile.UnwritableNotice, file.Load(new RandomSource(start)).notice);
             Assert.False(file.TryWriteRecord(Progress()));
         }
         Assert.Equal(broken, File.ReadAllBytes(MainPath));

@@ -64,12 +64,12 @@ public sealed class SaveFileTests : IDisposable
         if (withBackup)
         {
             Assert.Equal(Progress().ToJson(), result.data.ToJson());
-            Assert.Equal(SaveFile.restoredNotice, result.notice);
+            Assert.Equal(SaveFile.RestoredNotice, result.notice);
         }
         else
         {
             Assert.InRange(Assert.Single(result.data.playable), 5, 8);
-            Assert.Equal(SaveFile.newSaveNotice, result.notice);
+            Assert.Equal(SaveFile.NewSaveNotice, result.notice);
         }
         // The record in play is on disk at once, so a second start reads the same thing.
         Assert.Equal(result.data.ToJson(), SaveFile.Decode(File.ReadAllBytes(_file.path)).ToJson());
@@ -113,7 +113,7 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(_file.path, Corrupt("random"));
         File.WriteAllBytes(_file.backupPath, Corrupt("bad json"));
         var result = _file.Load(new RandomSource(1));
-        Assert.Equal(SaveFile.newSaveNotice, result.notice);
+        Assert.Equal(SaveFile.NewSaveNotice, result.notice);
         Assert.Single(AsideFiles());
         Assert.Equal(Corrupt("bad json"), File.ReadAllBytes(Assert.Single(Directory.GetFiles(_dir, "UserSaveData.bin.bak.broken-*"))));
     }
@@ -156,7 +156,7 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllText(blocker, "x");
         var file = new SaveFile(blocker, _log);
         var result = file.Load(new RandomSource(1));
-        Assert.Equal(SaveFile.unwritableNotice, result.notice);
+        Assert.Equal(SaveFile.UnwritableNotice, result.notice);
         Assert.InRange(Assert.Single(result.data.playable), 5, 8);
         Assert.False(file.TryWriteRecord(result.data));
         Assert.Contains(_log.lines, l => l.StartsWith("warn: save: cannot write", StringComparison.Ordinal));
@@ -168,7 +168,7 @@ public sealed class SaveFileTests : IDisposable
         File.WriteAllBytes(_file.path, SaveFile.Encode(Progress()));
         Directory.CreateDirectory(_file.backupPath + ".tmp");
         var result = _file.Load(new RandomSource(1));
-        Assert.Equal((Progress().ToJson(), SaveFile.unwritableNotice), (result.data.ToJson(), result.notice));
+        Assert.Equal((Progress().ToJson(), SaveFile.UnwritableNotice), (result.data.ToJson(), result.notice));
     }
 
     [Fact]

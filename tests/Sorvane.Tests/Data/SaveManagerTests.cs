@@ -4,7 +4,7 @@ using Sorvane.Game.Data;
 
 namespace Sorvane.Tests.Data;
 
-[Collection(SaveRecordCollection.name)]
+[Collection(SaveRecordGroup.Name)]
 public sealed class SaveManagerTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("sorvane-savemanager-").FullName;
@@ -67,7 +67,7 @@ public sealed class SaveManagerTests : IDisposable
         SaveManager.GetInstance().clearLevel = 3;
         SaveManager.Save();
         Assert.Equal(3, SaveManager.GetInstance().clearLevel);
-        Assert.Equal(SaveFile.unwritableNotice, SaveManager.TakePendingNotice());
+        Assert.Equal(SaveFile.UnwritableNotice, SaveManager.TakePendingNotice());
         Assert.Null(SaveManager.pendingNotice);
     }
 

@@ -7,9 +7,9 @@ namespace Sorvane.Tests.Data;
 
 public class SheetContentTests
 {
-    private static readonly string root = FindRoot();
-    private static readonly string sheetsDir = Path.Combine(root, "data", "sheets");
-    private static readonly string resourcesDir = Path.Combine(root, "src", "Sorvane.Game", "Resources");
+    private static readonly string Root = FindRoot();
+    private static readonly string SheetsDir = Path.Combine(Root, "data", "sheets");
+    private static readonly string ResourcesDir = Path.Combine(Root, "src", "Sorvane.Game", "Resources");
 
     private static string FindRoot()
     {
@@ -18,13 +18,13 @@ public class SheetContentTests
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
-    private static string Source(Sheet sheet) => Sheet.PackagedText(File.ReadAllText(sheet.SourcePath(sheetsDir)));
+    private static string Source(Sheet sheet) => Sheet.PackagedText(File.ReadAllText(sheet.SourcePath(SheetsDir)));
 
     [Fact]
     public void Committed_sheets_pass_the_check_and_match_their_packaged_resources()
     {
         var faults = SheetCheck.Run(Source);
-        faults.AddRange(SheetCheck.CompareResources(sheetsDir, resourcesDir));
+        faults.AddRange(SheetCheck.CompareResources(SheetsDir, ResourcesDir));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -115,12 +115,12 @@ public class SheetContentTests
         var copy = Directory.CreateTempSubdirectory("sorvane-sheetcheck-").FullName;
         try
         {
-            foreach (var sheet in Sheet.all) File.Copy(sheet.SourcePath(sheetsDir), sheet.SourcePath(copy));
-            var changed = Sheet.missions.SourcePath(copy);
+            foreach (var sheet in Sheet.all) File.Copy(sheet.SourcePath(SheetsDir), sheet.SourcePath(copy));
+            var changed = Sheet.Missions.SourcePath(copy);
             File.WriteAllText(changed, File.ReadAllText(changed).Replace("消せ！", "消そう！"));
-            var faults = SheetCheck.CompareResources(copy, resourcesDir);
+            var faults = SheetCheck.CompareResources(copy, ResourcesDir);
             var fault = Assert.Single(faults);
-            Assert.Equal((Sheet.missions.sourceFile, 1), (fault.sheet, fault.line));
+            Assert.Equal((Sheet.Missions.sourceFile, 1), (fault.sheet, fault.line));
         }
         finally
         {

@@ -113,7 +113,7 @@ public sealed class DrawingGeometryTests
     public void Characters_beyond_the_basic_plane_count_once()
     {
         var lines = TextLayout.Lines("𠮷野家", 20f, true, Mono);
-        Assert.Equal(new[] { "𠮷野", "家" }, lines.Select(l => l.text));
+        Assert.Equal(["𠮷野", "家"], lines.Select(l => l.text));
     }
 
     [Theory]

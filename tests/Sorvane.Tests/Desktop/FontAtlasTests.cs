@@ -4,7 +4,7 @@ using Sorvane.Engine;
 
 namespace Sorvane.Tests.Desktop;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowGroup.Name)]
 public sealed class FontAtlasTests
 {
     private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, DesktopHost.FontFile);

@@ -5,7 +5,7 @@ using Sorvane.Engine;
 
 namespace Sorvane.Tests.Desktop;
 
-[Collection(WindowCollection.name)]
+[Collection(WindowGroup.Name)]
 public sealed class HostWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("sorvane-host-").FullName;
@@ -16,7 +16,7 @@ public sealed class HostWindowTests : IDisposable
     private static int Launch(string[] args, Action<Runtime> install) =>
         Program.Run(args, TextWriter.Null, TextWriter.Null,
             (rt, _) => install(rt),
-            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.name),
+            (rt, _) => rt.sceneManager.LoadScene(ProbeScene.Name),
             (o, rt, audio, start, failed) => new DesktopHost(o, rt, audio).Run(start, failed));
 
     private (int code, SKBitmap? shot) RunProbe(Action<Runtime> install)
@@ -216,8 +216,8 @@ internal sealed class OnFirstUpdate : Component
     }
 }
 
-[CollectionDefinition(name, DisableParallelization = true)]
-public sealed class WindowCollection
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowGroup
 {
-    public const string name = "window";
+    public const string Name = "window";
 }

@@ -9,7 +9,7 @@ namespace Sorvane.Tests.Desktop;
 /// </summary>
 internal static class ProbeScene
 {
-    public const string name = "Probe";
+    public const string Name = "Probe";
 
     public static Texture2D Solid(int w, int h, byte r, byte g, byte b, byte a = 255)
     {
@@ -18,7 +18,7 @@ internal static class ProbeScene
         return new Texture2D(w, h, px);
     }
 
-    public static void Install(Runtime runtime, Action<Scene>? extra = null) => runtime.sceneManager.Register(name, s =>
+    public static void Install(Runtime runtime, Action<Scene>? extra = null) => runtime.sceneManager.Register(Name, s =>
     {
         var cam = s.CreateObject("Main Camera").AddComponent<Camera>();
         cam.backgroundColor = new Color(0f, 0f, 1f);

@@ -119,7 +119,7 @@ public class AnimatorTests
 
         Assert.Equal(5f, half, 0);
         Assert.Equal(10f, go.transform.localPosition.Y);
-        Assert.Contains(anim.currentStateName, new[] { "A", "B" });
+        Assert.True(anim.currentStateName is "A" or "B", anim.currentStateName);
     }
 
     [Fact]

@@ -181,7 +181,7 @@ public class CoroutineTests
         }
         _host.StartCoroutine(EndOfFrames());
         _driver.Frames(3);
-        Assert.Equal(new[] { true, true }, sawLateUpdate);
+        Assert.Equal([true, true], sawLateUpdate);
     }
 
     [Fact]
@@ -244,7 +244,7 @@ public class CoroutineTests
         Assert.False(caller.IsInvoking(nameof(Caller.Ring)));
         Assert.True(caller.IsInvoking());
         _driver.Run(0.3);
-        Assert.Equal(new[] { "Knock" }, caller.calls);
+        Assert.Equal(["Knock"], caller.calls);
 
         caller.Invoke(nameof(Caller.Ring), 0.2f);
         caller.Invoke(nameof(Caller.Knock), 0.4f);
@@ -252,7 +252,7 @@ public class CoroutineTests
         caller.CancelInvoke();
         Assert.False(caller.IsInvoking());
         _driver.Run(0.5);
-        Assert.Equal(new[] { "Knock" }, caller.calls);
+        Assert.Equal(["Knock"], caller.calls);
     }
 
     [Fact]
@@ -284,7 +284,7 @@ public class CoroutineTests
         caller.Invoke(nameof(Caller.Ring), 0.05f);
         caller.Invoke(nameof(Caller.Knock), 0.01f);
         _driver.Frame(0.06f);
-        Assert.Equal(new[] { "Knock", "Ring" }, caller.calls);
+        Assert.Equal(["Knock", "Ring"], caller.calls);
 
         caller.Invoke(nameof(Caller.Ring), 0f);
         Assert.Equal(2, caller.calls.Count);

@@ -45,7 +45,7 @@ public class DrawListTests
         own.alpha = 0.9f;
         own.ignoreParentGroups = true;
         fresh.AddComponent<Image>();
-        t.Image("gone", Vector2.Zero, new Vector2(5f, 5f), outer.transform).color = Color.white.WithAlpha(0f);
+        t.Image("gone", Vector2.Zero, new Vector2(5f, 5f), outer.transform).color = Color.White.WithAlpha(0f);
 
         var items = UIDrawList.Of(t.scene).items;
 
@@ -127,7 +127,7 @@ public class DrawListTests
         var first = Make("first", 1);
         Make("back", -1);
         var second = Make("second", 1);
-        second.color = Color.black;
+        second.color = Color.Black;
         first.transform.position = new Vector3(2f, 3f, 0f);
         Make("noSprite", 0).sprite = null;
         var line = t.scene.CreateObject("line").AddComponent<LineRenderer>();
@@ -141,7 +141,7 @@ public class DrawListTests
         Assert.Equal(WorldDrawItem.Kind.Line, items[1].kind);
         Assert.Equal(new Vector2(1f, 1f), items[1].end);
         Assert.Equal(new Vector2(2f, 3f), items[2].matrix.Translation);
-        Assert.Equal(Color.black, items[3].color);
+        Assert.Equal(Color.Black, items[3].color);
         Assert.Equal(new Vector2(1f, 0.5f), items[0].size);
     }
 }

@@ -12,11 +12,11 @@ public class EaseFunctionsTests
 
     private static double BounceOut(double x)
     {
-        const double n = 7.5625, d = 2.75;
-        if (x < 1 / d) return n * x * x;
-        if (x < 2 / d) return n * (x -= 1.5 / d) * x + 0.75;
-        if (x < 2.5 / d) return n * (x -= 2.25 / d) * x + 0.9375;
-        return n * (x -= 2.625 / d) * x + 0.984375;
+        const double N = 7.5625, D = 2.75;
+        if (x < 1 / D) return N * x * x;
+        if (x < 2 / D) return N * (x -= 1.5 / D) * x + 0.75;
+        if (x < 2.5 / D) return N * (x -= 2.25 / D) * x + 0.9375;
+        return N * (x -= 2.625 / D) * x + 0.984375;
     }
 
     // The textbook closed forms, in double, written out independently of the engine.

@@ -134,7 +134,7 @@ public class FrameAllocationTests
         /// <summary>One frame as the host runs it: the engine's tick, then both draw lists.</summary>
         public void Frame()
         {
-            ui.runtime.Tick(UITestScene.step);
+            ui.runtime.Tick(UITestScene.Step);
             _world.Build(ui.scene);
             canvas.Build(ui.scene);
         }

@@ -59,11 +59,10 @@ public class LifecycleTests
         driver.Frame();
         driver.Frame();
 
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate",
             "A.OnDisable", "A.OnEnable", "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy",
-        }, _log.Where(e => e != "A.Awake"));
+        ], _log.Where(e => e != "A.Awake"));
         Assert.Equal("A.Awake", _log[0]);
     }
 
@@ -80,7 +79,7 @@ public class LifecycleTests
         });
         Assert.NotNull(first);
         Assert.True(first.sawOtherInAwake);
-        Assert.Equal(new[] { "First.Awake", "First.OnEnable", "Second.Awake", "Second.OnEnable", "First.Start", "Second.Start" }, _log.Take(6));
+        Assert.Equal(["First.Awake", "First.OnEnable", "Second.Awake", "Second.OnEnable", "First.Start", "Second.Start"], _log.Take(6));
 
         _log.Clear();
         driver.scene.Build(s =>
@@ -89,7 +88,7 @@ public class LifecycleTests
             Assert.Empty(_log);
             late.other = first;
         });
-        Assert.Equal(new[] { "Late.Awake", "Late.OnEnable" }, _log);
+        Assert.Equal(["Late.Awake", "Late.OnEnable"], _log);
     }
 
     [Fact]
@@ -105,9 +104,9 @@ public class LifecycleTests
         Assert.False(child.activeInHierarchy);
 
         parent.SetActive(true);
-        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable" }, _log);
+        Assert.Equal(["Child.Awake", "Child.OnEnable"], _log);
         driver.Frame();
-        Assert.Equal(new[] { "Child.Awake", "Child.OnEnable", "Child.Start", "Child.Update", "Child.LateUpdate" }, _log);
+        Assert.Equal(["Child.Awake", "Child.OnEnable", "Child.Start", "Child.Update", "Child.LateUpdate"], _log);
     }
 
     [Fact]
@@ -121,11 +120,11 @@ public class LifecycleTests
             r.enabled = false;
         });
         driver.Frames(2);
-        Assert.Equal(new[] { "C.Awake" }, _log);
+        Assert.Equal(["C.Awake"], _log);
 
         r!.enabled = true;
         driver.Frame();
-        Assert.Equal(new[] { "C.Awake", "C.OnEnable", "C.Start", "C.Update", "C.LateUpdate" }, _log);
+        Assert.Equal(["C.Awake", "C.OnEnable", "C.Start", "C.Update", "C.LateUpdate"], _log);
     }
 
     [Fact]
@@ -135,9 +134,9 @@ public class LifecycleTests
         var spawner = driver.Make("Spawner").AddComponent<Spawner>();
         spawner.log = _log;
         driver.Frame();
-        Assert.Equal(new[] { "Made.Awake", "Made.OnEnable" }, _log);
+        Assert.Equal(["Made.Awake", "Made.OnEnable"], _log);
         driver.Frame();
-        Assert.Equal(new[] { "Made.Awake", "Made.OnEnable", "Made.Start", "Made.Update", "Made.LateUpdate" }, _log);
+        Assert.Equal(["Made.Awake", "Made.OnEnable", "Made.Start", "Made.Update", "Made.LateUpdate"], _log);
     }
 
     private sealed class Spawner : Component
@@ -164,7 +163,7 @@ public class LifecycleTests
         _log.Clear();
         killer.armed = true;
         driver.Frame();
-        Assert.Equal(new[] { "Victim.OnDisable", "Victim.OnDestroy" }, _log);
+        Assert.Equal(["Victim.OnDisable", "Victim.OnDestroy"], _log);
     }
 
     private sealed class Killer : Component

@@ -90,7 +90,7 @@ public class ParticlesTests
             p.gravityModifier = 1f;
             p.startSize = 2f;
             p.startColor = new Color(1f, 1f, 1f, 0.5f);
-            p.colorOverLifetime = new ParticleGradient((0f, Color.white), (0.5f, new Color(1f, 0f, 0f, 1f)), (1f, Color.clear));
+            p.colorOverLifetime = new ParticleGradient((0f, Color.White), (0.5f, new Color(1f, 0f, 0f, 1f)), (1f, Color.Clear));
             p.sizeOverLifetime = ParticleCurve.Linear(1f, 0f);
         });
 
@@ -126,8 +126,8 @@ public class ParticlesTests
     [Fact]
     public void Colour_and_size_curves_need_two_keys()
     {
-        Assert.Throws<ArgumentException>(() => new ParticleGradient((0f, Color.white)));
+        Assert.Throws<ArgumentException>(() => new ParticleGradient((0f, Color.White)));
         Assert.Throws<ArgumentException>(() => new ParticleCurve((0f, 1f)));
-        Assert.Equal(0.5f, new ParticleGradient((1f, Color.white), (0f, Color.black)).Evaluate(0.5f).r, 4);
+        Assert.Equal(0.5f, new ParticleGradient((1f, Color.White), (0f, Color.Black)).Evaluate(0.5f).r, 4);
     }
 }

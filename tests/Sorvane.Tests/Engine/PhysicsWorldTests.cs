@@ -22,8 +22,8 @@ public class PhysicsWorldTests
         Assert.Equal(-9.81f * gravityScale, rb.velocity.Y, 0.05f);
         Assert.Equal(0f, rb.velocity.X, 1e-4f);
         // Stepped 60 times: the distance is g h^2 n (n + 1) / 2, written back to the transform.
-        const float h = PhysicsStage.Frame;
-        Assert.Equal(50f - 9.81f * gravityScale * h * h * 60f * 61f / 2f, ball.transform.position.Y, 0.01f);
+        const float H = PhysicsStage.Frame;
+        Assert.Equal(50f - 9.81f * gravityScale * H * H * 60f * 61f / 2f, ball.transform.position.Y, 0.01f);
     }
 
     [Fact]
@@ -129,10 +129,10 @@ public class PhysicsWorldTests
         stage.Field();
         var random = new Random(7);
         var balls = new List<GameObject>();
-        const float radius = 0.66f;
+        const float Radius = 0.66f;
         for (var i = 0; i < 45; i++)
         {
-            var ball = stage.Ball(new Vector2((float)(random.NextDouble() * 4.0 - 2.0), 7f), radius);
+            var ball = stage.Ball(new Vector2((float)(random.NextDouble() * 4.0 - 2.0), 7f), Radius);
             ball.transform.localRotationZ = random.Next(-40, 40);
             ball.RequireComponent<CircleCollider2D>().sharedMaterial = new PhysicsMaterial2D(0.3f, 0.1f);
             balls.Add(ball);
@@ -143,8 +143,8 @@ public class PhysicsWorldTests
         foreach (var ball in balls)
         {
             var p = ball.transform.position;
-            Assert.InRange(p.X, -4.5f + radius - 0.05f, 4.5f - radius + 0.05f);
-            Assert.InRange(p.Y, -5.3f + radius - 0.05f, 7f);
+            Assert.InRange(p.X, -4.5f + Radius - 0.05f, 4.5f - Radius + 0.05f);
+            Assert.InRange(p.Y, -5.3f + Radius - 0.05f, 7f);
             Assert.True(ball.RequireComponent<Rigidbody2D>().velocity.Length() < 0.2f, $"{p} still moving");
         }
     }

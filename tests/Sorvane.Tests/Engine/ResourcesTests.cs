@@ -96,7 +96,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(first, resources.Load<TextAsset>("BGM/3"));
         resources.Load<TextAsset>("BGM/4");
         Assert.Null(resources.Load<Sprite>("BGM/3"));
-        Assert.Equal(new[] { "BGM/3", "BGM/4" }, made);
+        Assert.Equal(["BGM/3", "BGM/4"], made);
     }
 
     /// <summary>Resources whose ".bytes" files in the override folder must hold "ok"; anything else is built in.</summary>

@@ -120,7 +120,7 @@ public class SequenceTests
             .OnComplete(() => Note("done"));
         _driver.Run(3);
 
-        Assert.Equal(new[] { "at 0", "a done", "after a", "at 1.2", "done" }, log.Select(e => e.what));
+        Assert.Equal(["at 0", "a done", "after a", "at 1.2", "done"], log.Select(e => e.what));
         var at = log.ToDictionary(e => e.what, e => e.at - t0);
         Assert.Equal(1.0, at["a done"], 0.02);
         Assert.Equal(1.0, at["after a"], 0.02);
@@ -221,7 +221,7 @@ public class SequenceTests
         if (complete)
         {
             Assert.Equal((10f, 10f), (_box.a, _box.b));
-            Assert.Equal(new[] { "callback", "complete" }, calls);
+            Assert.Equal(["callback", "complete"], calls);
         }
         else
         {

@@ -165,7 +165,7 @@ public class TransformTweensTests
         var sprite = go.AddComponent<SpriteRenderer>();
         var line = go.AddComponent<LineRenderer>();
         sprite.color = new Color(0.2f, 0.4f, 0.6f, 0f);
-        line.color = Color.white;
+        line.color = Color.White;
         sprite.FadeTo(1f, 0.5f);
         line.ColorTo(new Color(0.3f, 0.3f, 0.3f, 1f), 0.5f);
         _driver.Run(0.25);

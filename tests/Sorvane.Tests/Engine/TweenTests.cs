@@ -159,7 +159,7 @@ public class TweenTests
             .OnComplete(() => log.Add("complete"))
             .OnKill(() => log.Add("kill"));
         driver.Run(2);
-        Assert.Equal(new[] { "start", "complete", "kill" }, log);
+        Assert.Equal(["start", "complete", "kill"], log);
         Assert.InRange(updates, 29, 31);
     }
 

@@ -45,7 +45,7 @@ public class UIEventSystemTests
 
         var names = t.events.RaycastAll(t.Screen(Vector2.Zero)).Select(g => g.name);
 
-        Assert.Equal(new[] { "onTop", "later", "child", "parent" }, names);
+        Assert.Equal(["onTop", "later", "child", "parent"], names);
         Assert.Equal("onTop", t.events.currentRaycast?.name);
         Assert.True(t.events.IsPointerOverGameObject());
     }
@@ -64,7 +64,7 @@ public class UIEventSystemTests
 
         Assert.Equal("ghost", t.events.RaycastAll(t.Screen(Vector2.Zero))[0].name);
         group.blocksRaycasts = false;
-        Assert.Equal(new[] { "below" }, t.events.RaycastAll(t.Screen(Vector2.Zero)).Select(g => g.name));
+        Assert.Equal(["below"], t.events.RaycastAll(t.Screen(Vector2.Zero)).Select(g => g.name));
         Assert.Equal("spill", t.events.RaycastAll(t.Screen(new Vector2(0f, 300f)))[0].name);
         // spill reaches down to canvas y 0 but the mask stops at 250.
         Assert.Equal("below", t.events.RaycastAll(t.Screen(new Vector2(0f, 100f)))[0].name);
@@ -199,7 +199,7 @@ public class UIEventSystemTests
         var lastDrag = (rec.last!.delta, rec.last.pressPosition, rec.last.pointerPressRaycast);
         t.Up(start + new Vector2(30f, 5f));
 
-        Assert.Equal(new[] { "down", "begin", "drag", "drag", "up", "click", "end" }, rec.log);
+        Assert.Equal(["down", "begin", "drag", "drag", "up", "click", "end"], rec.log);
         Assert.Equal(new Vector2(10f, 5f), lastDrag.delta);
         Assert.Equal(start, lastDrag.pressPosition);
         Assert.Equal(target.gameObject, lastDrag.pointerPressRaycast);
@@ -245,7 +245,7 @@ public class UIEventSystemTests
         target.gameObject.SetActive(false);
         t.Up(p);
 
-        Assert.Equal(new[] { "down" }, rec.log);
+        Assert.Equal(["down"], rec.log);
         Assert.False(t.events.IsPointerOverGameObject());
     }
 }

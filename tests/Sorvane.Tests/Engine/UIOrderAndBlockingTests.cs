@@ -77,7 +77,7 @@ public class UIOrderAndBlockingTests
         var entry = t.Image("entry", Vector2.Zero, new Vector2(300f, 100f)).gameObject.AddComponent<Button>();
         var backdrop = t.scene.CreateUIObject("backdrop", popup.transform);
         backdrop.rectTransform.SetAnchors(Anchors.Stretch);
-        if (picture) backdrop.AddComponent<Image>().color = Color.black.WithAlpha(0.5f);
+        if (picture) backdrop.AddComponent<Image>().color = Color.Black.WithAlpha(0.5f);
         if (blocker) backdrop.AddComponent<ModalBlocker>();
         t.Image("dialog", new Vector2(0f, 400f), new Vector2(600f, 300f), popup.transform);
         t.Tick();

@@ -6,7 +6,7 @@ namespace Sorvane.Tests.Engine;
 /// <summary>A live scene with one canvas and a pointer to drive, stepped at 60 frames a second.</summary>
 internal sealed class UITestScene
 {
-    public const float step = 1f / 60f;
+    public const float Step = 1f / 60f;
 
     public UITestScene(int screenWidth = 540, int screenHeight = 960, Action<Scene>? build = null)
     {
@@ -18,7 +18,7 @@ internal sealed class UITestScene
             build?.Invoke(s);
         });
         runtime.sceneManager.LoadScene("t");
-        runtime.Tick(step);
+        runtime.Tick(Step);
     }
 
     public Runtime runtime { get; }
@@ -28,7 +28,7 @@ internal sealed class UITestScene
 
     public void Tick(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) runtime.Tick(step);
+        for (var i = 0; i < frames; i++) runtime.Tick(Step);
     }
 
     /// <summary>A child of parent (the canvas by default) placed by its centre in the parent's centre space.</summary>

@@ -42,7 +42,7 @@ public class UIWidgetTests
         toggle.SetIsOnWithoutNotify(true);
         toggle.isOn = true;
 
-        Assert.Equal(new[] { true, false }, seen);
+        Assert.Equal([true, false], seen);
         Assert.True(markAfterFirst);
         Assert.True(mark.enabled);
     }
@@ -69,7 +69,7 @@ public class UIWidgetTests
         group.allowSwitchOff = true;
         toggles[1].isOn = false;
 
-        Assert.Equal(new[] { false, true, false }, afterSwitch);
+        Assert.Equal([false, true, false], afterSwitch);
         Assert.Equal(1, offReports);
         Assert.True(lastStaysOn);
         Assert.False(group.AnyTogglesOn());
@@ -224,6 +224,6 @@ public class UIWidgetTests
 
         Assert.Equal(600f, bottom, 2);
         Assert.Equal(300f, content.anchoredPosition.Y, 2);
-        Assert.Equal(new[] { 0f, 0.5f }, seen.Select(v => MathF.Round(v.Y, 3)));
+        Assert.Equal([0f, 0.5f], seen.Select(v => MathF.Round(v.Y, 3)));
     }
 }

@@ -10,14 +10,14 @@ using Sorvane.Tests.Shell;
 namespace Sorvane.Tests.Home;
 
 // The title takes the save manager's pending notice, so it shares the save record's collection.
-[Collection(SaveRecordCollection.name)]
+[Collection(SaveRecordGroup.Name)]
 public sealed class HomeScreenTests
 {
     private static (ShellRig rig, HomeUIAnimation intro) Title(int width = 540, int height = 960, bool autoplay = false)
     {
         var rig = new ShellRig(width, height);
         rig.Register("Main", scene => scene.CreateObject("Battle"));
-        rig.Open(HomeSceneBuilder.sceneName, scene => HomeSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
+        rig.Open(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
         return (rig, rig.scene.FindObjectsOfType<HomeUIAnimation>().Single());
     }
 
@@ -162,7 +162,7 @@ public sealed class HomeScreenTests
         var notice = rig.scene.FindObjectsOfType<TitleNotice>().Single();
         Assert.Equal("セーブデータを復元しました", notice.noticeText.text);
         Assert.Null(SaveManager.pendingNotice);
-        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: TitleNotice.showFor + 1f);
+        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: TitleNotice.ShowFor + 1f);
 
         var (again, _) = Title();
         Assert.Empty(again.scene.FindObjectsOfType<TitleNotice>());

@@ -6,12 +6,12 @@ namespace Sorvane.Tests.Shell;
 
 public sealed class BootTests
 {
-    private static readonly Sprite logoSprite = new(new Texture2D(64, 32, new byte[64 * 32 * 4]), 10f);
+    private static readonly Sprite LogoSprite = new(new Texture2D(64, 32, new byte[64 * 32 * 4]), 10f);
 
     private static (ShellRig rig, GameObject logo) Boot(int width = 540, int height = 960)
     {
         var rig = new ShellRig(width, height);
-        rig.runtime.resources.RegisterGenerator(ArtPaths.BootLogo, _ => logoSprite);
+        rig.runtime.resources.RegisterGenerator(ArtPaths.BootLogo, _ => LogoSprite);
         rig.Register("Home", scene => scene.CreateObject("Title"));
         rig.Open("Boot", BootSceneBuilder.Build);
         return (rig, rig.scene.Find("Logo")!);
@@ -42,7 +42,7 @@ public sealed class BootTests
     public void The_logo_is_scaled_by_the_screen_factor(int width, int height, float factor)
     {
         var (_, logo) = Boot(width, height);
-        var designScale = BootSceneBuilder.logoWidth / logoSprite.size.X;
+        var designScale = BootSceneBuilder.LogoWidth / LogoSprite.size.X;
         Assert.Equal(designScale * factor, logo.transform.localScale.X, 4);
         Assert.Equal(designScale * factor, logo.transform.localScale.Y, 4);
         Assert.Equal(1f, logo.transform.localScale.Z);

@@ -6,12 +6,12 @@ namespace Sorvane.Tests.Shell;
 
 public sealed class SceneLoaderTests
 {
-    private static readonly string[] targets = { "Home", "World", "CharactorSelect", "Main", "Result" };
+    private static readonly string[] Targets = { "Home", "World", "CharactorSelect", "Main", "Result" };
 
     private static (ShellRig rig, SceneLoader loader) Leaving(int seed = 1)
     {
         var rig = new ShellRig(seed: seed, withSounds: true);
-        foreach (var t in targets) rig.Register(t, scene => scene.CreateObject("In " + scene.name));
+        foreach (var t in Targets) rig.Register(t, scene => scene.CreateObject("In " + scene.name));
         SceneLoader loader = null!;
         rig.Open("Here", scene => loader = LoadingSceneBuilder.Build(scene));
         return (rig, loader);
@@ -41,7 +41,7 @@ public sealed class SceneLoaderTests
         Assert.Equal(1f, bar.value);
         var seconds = rig.TickUntil(() => rig.scene.name == target);
         // The target loads at once here, so all that shows is the hold with a full bar.
-        Assert.InRange(seconds + 2 * ShellRig.step, 5f, 5.1f);
+        Assert.InRange(seconds + 2 * ShellRig.Step, 5f, 5.1f);
         Assert.NotNull(rig.scene.Find("In " + target));
     }
 
@@ -85,7 +85,7 @@ public sealed class SceneLoaderTests
         rig.Open("Here", scene => loader = LoadingSceneBuilder.Build(scene));
         loader.ReturnToWorld();
         Assert.False(loader.loadingObject.activeSelf);
-        Assert.Contains(rig.log.lines, l => l.StartsWith("error:") && l.Contains("\"World\""));
+        Assert.Contains(rig.log.lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("\"World\""));
         loader.ReturnToHome();
         rig.TickUntil(() => rig.scene.name == "Home");
     }

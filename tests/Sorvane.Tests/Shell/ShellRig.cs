@@ -7,7 +7,7 @@ namespace Sorvane.Tests.Shell;
 /// <summary>A headless runtime with named test scenes, stepped at a fixed rate.</summary>
 internal sealed class ShellRig
 {
-    public const float step = 1f / 60f;
+    public const float Step = 1f / 60f;
 
     public ShellRig(int width = 540, int height = 960, int seed = 1, bool withSounds = false)
     {
@@ -40,7 +40,7 @@ internal sealed class ShellRig
 
     public void Tick(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) runtime.Tick(step);
+        for (var i = 0; i < frames; i++) runtime.Tick(Step);
     }
 
     /// <summary>Steps until the condition holds; returns the seconds it took, or fails after the limit.</summary>
@@ -51,7 +51,7 @@ internal sealed class ShellRig
         {
             if (seconds > limit) throw new TimeoutException($"not reached within {limit} s");
             Tick();
-            seconds += step;
+            seconds += Step;
         }
         return seconds;
     }

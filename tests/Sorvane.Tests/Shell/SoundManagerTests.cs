@@ -55,7 +55,7 @@ public sealed class SoundManagerTests
             Assert.Equal($"play BGM {sound.bgmAudioSource.clip!.name}", audio.events.Single());
             picked.Add(sound.bgmAudioSource.clip.name);
         }
-        Assert.Equal(new[] { "BGM/0", "BGM/1", "BGM/2", "BGM/3", "BGM/4" }, picked.Order());
+        Assert.Equal(["BGM/0", "BGM/1", "BGM/2", "BGM/3", "BGM/4"], picked.Order());
     }
 
     [Fact]
@@ -66,12 +66,11 @@ public sealed class SoundManagerTests
         sound.CombSEOnPlay();
         sound.ExplosionSEOnPlay();
         sound.ExplosionSE2OnPlay();
-        Assert.Equal(new[]
-        {
+        Assert.Equal([
             "play CombSE SE/Comb",
             "stop CombSE", "play CombSE SE/Explosion",
             "stop CombSE", "play CombSE SE/Explosion2",
-        }, audio.events);
+        ], audio.events);
         Assert.Equal("SE/Explosion2", sound.combSEAudioSource.clip!.name);
     }
 
@@ -83,7 +82,7 @@ public sealed class SoundManagerTests
         audio.events.Clear();
         sound.CutInSEOnPlay();
         sound.MissonClearSEOnPlay();
-        Assert.Equal(new[] { "play CutIn SE/CutIn", "play MissionClear SE/MissionClear" }, audio.events);
+        Assert.Equal(["play CutIn SE/CutIn", "play MissionClear SE/MissionClear"], audio.events);
         Assert.True(sound.combSEAudioSource.isPlaying);
     }
 

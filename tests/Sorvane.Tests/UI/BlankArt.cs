@@ -8,11 +8,11 @@ namespace Sorvane.Tests.UI;
 /// </summary>
 internal static class BlankArt
 {
-    private static readonly string[] prefixes = ["Art/UI/", "Art/Effect/"];
+    private static readonly string[] Prefixes = ["Art/UI/", "Art/Effect/"];
 
     public static void Register(Resources resources)
     {
         var blank = new Sprite(new Texture2D(8, 8, new byte[8 * 8 * 4]), 100f);
-        foreach (var prefix in prefixes) resources.RegisterGenerator(prefix, _ => blank);
+        foreach (var prefix in Prefixes) resources.RegisterGenerator(prefix, _ => blank);
     }
 }

@@ -5,7 +5,7 @@ using Sorvane.Tests.Data;
 namespace Sorvane.Tests.UI;
 
 // The title and the boot scene load the save record, so these share its collection.
-[Collection(SaveRecordCollection.name)]
+[Collection(SaveRecordGroup.Name)]
 public sealed class SceneArtTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("sorvane-scene-art-").FullName;

@@ -11,7 +11,7 @@ namespace Sorvane.Tests.UI;
 
 public sealed class UIBuilderTests
 {
-    private static readonly string fontPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Mplus1-Bold.otf");
+    private static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "Mplus1-Bold.otf");
 
     /// <summary>A live canvas whose resources paint the game's real art.</summary>
     private static (UITestScene t, UIBuilder ui) Painted()
@@ -19,7 +19,7 @@ public sealed class UIBuilderTests
         UIBuilder? ui = null;
         var t = new UITestScene(build: s =>
         {
-            ArtLibrary.Register(s.runtime.resources, fontPath, _ => null);
+            ArtLibrary.Register(s.runtime.resources, FontPath, _ => null);
             ui = new UIBuilder(s);
         });
         return (t, ui!);
@@ -43,7 +43,7 @@ public sealed class UIBuilderTests
         var constants = typeof(ArtPaths).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)
             .Select(f => (string)f.GetRawConstantValue()!);
-        var titleBalls = HomeSceneBuilder.ballKinds.Select(ArtPaths.TitleBall);
+        var titleBalls = HomeSceneBuilder.BallKinds.Select(ArtPaths.TitleBall);
         var mascots = Enumerable.Range(0, 3).Select(ArtPaths.TitleCharactor);
         return constants.Concat(titleBalls).Concat(mascots).Select(p => new object[] { p });
     }
@@ -65,21 +65,21 @@ public sealed class UIBuilderTests
     [InlineData("bar fill")]
     public void A_mistyped_picture_path_stops_the_build_with_the_path_in_the_message(string widget)
     {
-        const string typo = "Art/UI/Pannel";
+        const string Typo = "Art/UI/Pannel";
         var (t, ui) = Painted();
         var parent = t.canvas.transform;
         Action make = widget switch
         {
-            "picture" => () => ui.Picture(parent, "P", typo),
-            "panel" => () => ui.Panel(parent, "P", typo),
-            "backdrop" => () => ui.Backdrop(parent, "P", typo),
-            "button art" => () => ui.Button(parent, "P", typo, () => { }),
-            "button icon" => () => ui.IconButton(parent, "P", ArtPaths.ButtonRound, typo, 10f, () => { }),
-            _ => () => ui.ProgressBar(parent, "P", ArtPaths.BarFrame, typo, 6f),
+            "picture" => () => ui.Picture(parent, "P", Typo),
+            "panel" => () => ui.Panel(parent, "P", Typo),
+            "backdrop" => () => ui.Backdrop(parent, "P", Typo),
+            "button art" => () => ui.Button(parent, "P", Typo, () => { }),
+            "button icon" => () => ui.IconButton(parent, "P", ArtPaths.ButtonRound, Typo, 10f, () => { }),
+            _ => () => ui.ProgressBar(parent, "P", ArtPaths.BarFrame, Typo, 6f),
         };
 
         var error = Assert.Throws<FileNotFoundException>(make);
-        Assert.Contains($"\"{typo}\"", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"\"{Typo}\"", error.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -133,5 +133,5 @@ public sealed class UIBuilderTests
         Assert.Equal(1, Assert.Single(pressed));
     }
 
-    internal static int Frames(float seconds) => (int)MathF.Ceiling(seconds / UITestScene.step) + 1;
+    internal static int Frames(float seconds) => (int)MathF.Ceiling(seconds / UITestScene.Step) + 1;
 }

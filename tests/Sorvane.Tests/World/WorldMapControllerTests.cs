@@ -5,7 +5,7 @@ using Sorvane.Tests.Battle;
 
 namespace Sorvane.Tests.World;
 
-[Collection(BattleStaticsCollection.name)]
+[Collection(BattleStaticsGroup.Name)]
 public class WorldMapControllerTests
 {
     private static readonly List<StageInfo> Stages = Enumerable.Range(1, 47).Select(sid => new StageInfo { sid = sid, enemy = sid - 1 }).ToList();
