@@ -29,24 +29,9 @@ internal sealed class OverrideFolder
     {
         var real = RealPath(file);
         if (!IsInside(real)) throw new InvalidDataException("it leads outside the override folder");
-        if (Directory.Exists(real)) throw new InvalidDataException("it is a folder, not a file");
-        var info = new FileInfo(real);
-        if (!info.Exists) throw new InvalidDataException("it is a link that leads nowhere");
-        // Devices and pipes report no length; opening a pipe would wait for a writer for ever.
-        if (info.Length == 0) throw new InvalidDataException("it is empty or not a regular file");
-        if (info.Length > maxBytes) throw TooLarge(maxBytes);
-        using var stream = new FileStream(real, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var bytes = new byte[info.Length];
-        stream.ReadExactly(bytes);
-        if (stream.ReadByte() >= 0) throw new InvalidDataException("it grew while it was read");
-        return bytes;
+        if (!File.Exists(real) && !Directory.Exists(real)) throw new InvalidDataException("it is a link that leads nowhere");
+        return RegularFile.ReadAllBytes(real, maxBytes);
     }
-
-    private static InvalidDataException TooLarge(long maxBytes) =>
-        new($"it is larger than the {FormatLimit(maxBytes)} limit");
-
-    private static string FormatLimit(long bytes) =>
-        bytes >= 1 << 20 && bytes % (1 << 20) == 0 ? $"{bytes >> 20} MB" : $"{bytes} bytes";
 
     private bool IsInside(string real)
     {

@@ -12,9 +12,6 @@ public sealed class Resources
     /// <summary>The largest override picture or sound file read, in bytes.</summary>
     public const long MaxFileBytes = 32L << 20;
 
-    /// <summary>The largest override sheet or text file read, in bytes.</summary>
-    public const long MaxTextBytes = 16L << 20;
-
     private readonly string _root;
     private readonly OverrideFolder? _overrides;
     private readonly ILog _log;
@@ -27,9 +24,9 @@ public sealed class Resources
         _root = Path.GetFullPath(root);
         _overrides = overrideRoot is null ? null : new OverrideFolder(overrideRoot);
         _log = log ?? new ConsoleLog();
-        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
-        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
-        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes), MaxTextBytes);
+        RegisterFileLoader<TextAsset>(".bytes", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
+        RegisterFileLoader<TextAsset>(".txt", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
+        RegisterFileLoader<TextAsset>(".json", (bytes, path) => new TextAsset(path, bytes), TextAsset.MaxBytes);
     }
 
     public string root => _root;
@@ -78,11 +75,11 @@ public sealed class Resources
 
     private T? TryFile<T>(string folder, string path) where T : class
     {
-        foreach (var ((type, extension), (load, _)) in _fileLoaders)
+        foreach (var ((type, extension), (load, maxBytes)) in _fileLoaders)
         {
             if (type != typeof(T)) continue;
             var file = Path.Combine(folder, path + extension);
-            if (File.Exists(file)) return (T)load(File.ReadAllBytes(file), path);
+            if (File.Exists(file)) return (T)load(RegularFile.ReadAllBytes(file, maxBytes), path);
         }
         return null;
     }

@@ -1,12 +1,14 @@
 using System.Collections;
 using Sorvane.Engine;
 using Sorvane.Game.Board;
+using Sorvane.Game.Shell;
 
 namespace Sorvane.Game.Battle;
 
 /// <summary>
-/// Holds the battle's state and runs its set-up. The scene opens in Ready; after the ready message
-/// (readyTime seconds) the first turn starts in Playing.
+/// Holds the battle's state, runs its set-up and ends it. The scene opens in Ready; after the ready
+/// message (readyTime seconds) the first turn starts in Playing. End is final: once the battle is
+/// over no later state change can schedule a second fade, end message or result.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -14,6 +16,11 @@ public sealed class GameController : Component
     /// <summary>Seconds from the scene's start to the first turn.</summary>
     public float readyTime = 3f;
     public BallController? ballController;
+    public Timer? timer;
+    public SceneLoader? sceneLoader;
+    public IBattleEnemy? enemyController;
+    public SoundManager? soundManager;
+    public IBattleMessages? gameStartMessageAnimation;
 
     /// <summary>
     /// The party set-up: it builds the party, applies the members' passive skills to the board and ends
@@ -34,21 +41,37 @@ public sealed class GameController : Component
     {
         ballController?.BattleStart();
         partySetUp?.Invoke();
+        gameStartMessageAnimation?.StartAnimation();
         StartCoroutine(GameReady());
     }
 
+    /// <summary>Changes the state; entering End fades the music, shows the end message and schedules Result after delay seconds.</summary>
     public void SetGameState(GameState state, float delay)
     {
-        if (state == gameState) return;
+        if (state == gameState || gameState == GameState.End) return;
         gameState = state;
+        if (state != GameState.End) return;
+        soundManager?.FadeOutBGM();
+        gameStartMessageAnimation?.EndAnimation(BattleController.isCleared);
+        Invoke(nameof(Result), delay);
     }
 
     public GameState GetGameState() => gameState;
 
+    /// <summary>A new full turn, at the end of the next-turn banner.</summary>
+    public void ReStart() => timer?.SwitchTime(TimeState.Reset);
+
+    public void Result() => sceneLoader?.Result();
+
     public IEnumerator GameReady()
     {
         if (gameState == GameState.Ready)
+        {
+            if (enemyController?.GetEnemyInfo() is { } enemy) timer?.SetTimeLimit(enemy.time);
             yield return new WaitForSeconds(readyTime);
+        }
         SetGameState(GameState.Playing, 0f);
+        // A retire during the ready phase has ended the battle: no countdown for it.
+        if (gameState == GameState.Playing) timer?.SwitchTime(TimeState.Start);
     }
 }

@@ -59,17 +59,17 @@ public sealed class SaveManager : Component
         if (result.notice is not null) pendingNotice = result.notice;
     }
 
-    /// <summary>Writes the shared record. A folder that cannot be written leaves a notice; the game goes on.</summary>
+    /// <summary>Writes the shared record. A folder that cannot be written, or a run that saves nothing, leaves a notice; the game goes on.</summary>
     public static void Save()
     {
         if (_file is null) throw new InvalidOperationException("SaveManager.Save before the save manager has loaded the save");
-        if (!_file.TryWriteRecord(_saveData)) pendingNotice = SaveFile.unwritableNotice;
+        if (!_file.TryWriteRecord(_saveData)) pendingNotice = _file.SavingHeld ? SaveFile.HeldNotice : SaveFile.unwritableNotice;
     }
 
-    /// <summary>Makes the shared record a new save and writes it.</summary>
+    /// <summary>Fills the shared record as a new save, in place, since screens hold it, and writes it.</summary>
     public void CreateSaveData()
     {
-        _saveData = SaveFile.CreateNew(runtime.random);
+        _saveData.CopyFrom(SaveFile.CreateNew(runtime.random));
         Save();
     }
 }

@@ -9,6 +9,7 @@ internal static class SheetJson
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
+        Converters = { new FiniteFloatConverter(), new NullAsEmptyStringConverter() },
     };
 
     /// <summary>Parses one JSON object; anything else (null, a number, an array, broken text) throws JsonException.</summary>

@@ -7,7 +7,8 @@ namespace Sorvane.Game.Data;
 /// <summary>
 /// Reads a packaged data sheet: raw bytes, decipher, UTF-8, split on "\n", trim the commas around
 /// each line, parse. Every reader of master data goes through here, so every failure names the
-/// resource and the line.
+/// resource and the line. A sheet file over TextAsset.MaxBytes (16 MB), or one that is not a
+/// regular file, is refused before it is read.
 /// </summary>
 public static class SheetLoader
 {
@@ -15,8 +16,16 @@ public static class SheetLoader
     public static string[] LoadLines(Resources resources, string path)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        var asset = resources.Load<TextAsset>(path)
-            ?? throw new SheetLoadException(path, 0, "the packaged resource is missing");
+        TextAsset? asset;
+        try
+        {
+            asset = resources.Load<TextAsset>(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new SheetLoadException(path, 0, "cannot be read: " + e.Message, e);
+        }
+        if (asset is null) throw new SheetLoadException(path, 0, "the packaged resource is missing");
         return DecodeLines(path, asset.bytes);
     }
 

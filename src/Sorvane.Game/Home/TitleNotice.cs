@@ -3,7 +3,7 @@ using Sorvane.Game.Data;
 
 namespace Sorvane.Game.Home;
 
-/// <summary>Shows the save file's pending message (a recovered or unwritable save) once, then fades it away.</summary>
+/// <summary>Shows the save file's pending message (a recovered, unwritable or unreadable save) once, then fades it away.</summary>
 public sealed class TitleNotice : Component
 {
     public const float showFor = 6f;

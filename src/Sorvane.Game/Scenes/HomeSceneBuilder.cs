@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Sorvane.Engine;
+using Sorvane.Game.Art;
 using Sorvane.Game.Audio;
 using Sorvane.Game.Autoplay;
 using Sorvane.Game.Home;
 using Sorvane.Game.Shell;
+using Sorvane.Game.UI;
 
 namespace Sorvane.Game.Scenes;
 
@@ -24,6 +26,8 @@ public static class HomeSceneBuilder
     private const float ballSpacing = 142f;
     private const float ballSize = 104f;
 
+    private static readonly Vector2 cornerSize = new(360f, 40f);
+
     private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] characters =
     {
         (new Vector3(-2.75f, -5.1f, 0f), new Vector3(-7.5f, -5.1f, 0f), Ease.OutBack, 3.0f, 1),
@@ -33,50 +37,27 @@ public static class HomeSceneBuilder
 
     public static void Build(Scene scene, GameOptions options)
     {
-        var resources = scene.runtime.resources;
+        var ui = new UIBuilder(scene);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.55f, 0.8f, 1f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
-        Backdrop(scene, resources);
-
-        var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
-        music.clip = resources.Load<AudioClip>(titleBgm);
-        music.loop = true;
-        music.playOnAwake = true;
-
+        Backdrop(scene, ui.resources);
+        Music(scene, ui.resources);
         var loader = LoadingSceneBuilder.Build(scene);
 
-        var canvas = scene.CreateUIObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var animation = canvas.AddComponent<HomeUIAnimation>();
+        var canvas = ui.Canvas("Canvas").transform;
+        var animation = canvas.gameObject.AddComponent<HomeUIAnimation>();
+        animation.titleLogo = TitleLogo(ui, canvas).gameObject;
+        animation.subTitleLogoImage = Subtitle(ui, canvas, "SubTitleLogo", ArtPaths.SubTitleLogo, 315f, new Vector2(760f, 100f));
+        (animation.balls, animation.handle) = TitleChain(ui, canvas);
+        animation.subSubTitleLogoImage = Subtitle(ui, canvas, "SubSubTitleLogo", ArtPaths.SubSubTitleLogo, -15f, new Vector2(700f, 76f));
+        animation.tapButton = TapStart(ui, canvas, loader);
+        animation.tapStartBtnImg = animation.tapButton.gameObject.RequireComponent<Image>();
+        animation.burstEffect = BurstTemplate(ui.resources);
+        animation.titleChatactorAnimation = characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
 
-        var logo = Picture(scene, canvas.transform, "TitleLogo", resources.Load<Sprite>("Art/UI/TitleLogo"), new Vector2(0f, 500f), new Vector2(820f, 300f));
-        logo.color = Color.white.WithAlpha(0f);
-        animation.titleLogo = logo.gameObject;
-
-        animation.subTitleLogoImage = Subtitle(scene, canvas.transform, "SubTitleLogo", resources.Load<Sprite>("Art/UI/SubTitleLogo"), new Vector2(0f, 315f), new Vector2(760f, 100f));
-
-        var row = scene.CreateUIObject("TitleBalls", canvas.transform);
-        row.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(800f, 140f));
-        animation.balls = ballKinds.Select((kind, i) => TitleBallObject(scene, row.transform, resources, kind, i)).ToArray();
-        var hand = Picture(scene, row.transform, "Handle", resources.Load<Sprite>("Art/UI/Handle"), new Vector2(Column(0), -50f), new Vector2(110f, 110f));
-        hand.color = Color.white.WithAlpha(0f);
-        animation.handle = hand.gameObject;
-
-        animation.subSubTitleLogoImage = Subtitle(scene, canvas.transform, "SubSubTitleLogo", resources.Load<Sprite>("Art/UI/SubSubTitleLogo"), new Vector2(0f, -15f), new Vector2(700f, 76f));
-
-        var tap = Picture(scene, canvas.transform, "TapStart", resources.Load<Sprite>("Art/UI/TapStart"), new Vector2(0f, -205f), new Vector2(600f, 130f));
-        tap.raycastTarget = true;
-        var button = tap.gameObject.AddComponent<Button>();
-        button.onClick.AddListener(loader.OnClickTapStart);
-        animation.tapButton = button;
-        animation.tapStartBtnImg = tap;
-
-        animation.burstEffect = BurstTemplate(resources);
-        animation.titleChatactorAnimation = characters.Select((c, i) => Character(scene, resources, i, c)).ToArray();
-
-        VersionLabels(scene, canvas.transform);
-        Notice(scene, canvas.transform, resources);
+        VersionLabels(ui, canvas);
+        Notice(ui, canvas);
 
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;
     }
@@ -84,9 +65,9 @@ public static class HomeSceneBuilder
     private static float Column(int i) => (i - (ballKinds.Length - 1) / 2f) * ballSpacing;
 
     /// <summary>The backdrop covers the view of the screen the scene opens on.</summary>
-    private static void Backdrop(Scene scene, Resources resources)
+    private static SpriteRenderer Backdrop(Scene scene, Resources resources)
     {
-        if (resources.Load<Sprite>("Art/UI/Background/Home") is not { } sprite) return;
+        var sprite = resources.LoadRequired<Sprite>(ArtPaths.HomeBackground);
         var go = scene.CreateObject("Background");
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.sprite = sprite;
@@ -95,16 +76,42 @@ public static class HomeSceneBuilder
         var viewHeight = 9f * screen.height / screen.width;
         var scale = MathF.Max(9f / sprite.size.X, viewHeight / sprite.size.Y);
         go.transform.localScale = new Vector3(scale, scale, 1f);
+        return renderer;
     }
 
-    private static GameObject TitleBallObject(Scene scene, Transform row, Resources resources, string kind, int index)
+    private static AudioSource Music(Scene scene, Resources resources)
     {
-        var sprite = resources.Load<Sprite>("Art/UI/TitleBall/" + kind);
-        var image = Picture(scene, row, kind, sprite, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize));
-        image.color = Color.white.WithAlpha(0f);
-        var go = image.gameObject;
-        var sphere = Picture(scene, go.transform, "Sphere", resources.Load<Sprite>("Art/UI/TitleSphere"), Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f));
-        sphere.gameObject.SetActive(false);
+        var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
+        music.clip = resources.Load<AudioClip>(titleBgm);
+        music.loop = true;
+        music.playOnAwake = true;
+        return music;
+    }
+
+    private static Image TitleLogo(UIBuilder ui, Transform canvas) =>
+        ui.Picture(canvas, "TitleLogo", ArtPaths.TitleLogo).At(Anchors.Centre, new Vector2(0f, 500f), new Vector2(820f, 300f)).Invisible();
+
+    /// <summary>A line of lettering the intro wipes in from the left.</summary>
+    private static Image Subtitle(UIBuilder ui, Transform canvas, string name, string path, float y, Vector2 size) =>
+        ui.Picture(canvas, name, path).At(Anchors.Centre, new Vector2(0f, y), size).RevealedFromLeft(0f);
+
+    /// <summary>
+    /// The jewels the intro drops in and links, and the hand that traces them. They are placed by
+    /// column rather than by a layout group: the intro moves them itself and sends the hand to the
+    /// last jewel's place.
+    /// </summary>
+    private static (GameObject[] balls, GameObject handle) TitleChain(UIBuilder ui, Transform canvas)
+    {
+        var row = ui.Group(canvas, "TitleBalls").Place(Anchors.Centre, new Vector2(0f, 150f), new Vector2(800f, 140f));
+        var balls = ballKinds.Select((kind, i) => TitleBallObject(ui, row, kind, i)).ToArray();
+        var hand = ui.Picture(row, "Handle", ArtPaths.Handle).At(Anchors.Centre, new Vector2(Column(0), -50f), new Vector2(110f, 110f)).Invisible();
+        return (balls, hand.gameObject);
+    }
+
+    private static GameObject TitleBallObject(UIBuilder ui, Transform row, string kind, int index)
+    {
+        var go = ui.Picture(row, kind, ArtPaths.TitleBall(kind)).At(Anchors.Centre, new Vector2(Column(index), 0f), new Vector2(ballSize, ballSize)).Invisible().gameObject;
+        var sphere = ui.Picture(go.transform, "Sphere", ArtPaths.TitleSphere).At(Anchors.Centre, Vector2.Zero, new Vector2(ballSize * 1.3f, ballSize * 1.3f)).Hidden();
         go.AddComponent<TitleBall>().sphere = sphere.gameObject;
         var line = go.AddComponent<LineRenderer>();
         line.width = 0.16f;
@@ -113,19 +120,13 @@ public static class HomeSceneBuilder
         return go;
     }
 
-    private static Image Subtitle(Scene scene, Transform parent, string name, Sprite? sprite, Vector2 at, Vector2 size)
-    {
-        var image = Picture(scene, parent, name, sprite, at, size);
-        image.type = Image.Type.Filled;
-        image.fillMethod = Image.FillMethod.Horizontal;
-        image.fillOrigin = 0;
-        image.fillAmount = 0f;
-        return image;
-    }
+    private static Button TapStart(UIBuilder ui, Transform canvas, SceneLoader loader) =>
+        ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.OnClickTapStart, Selectable.Transition.ColorTint)
+            .At(Anchors.Centre, new Vector2(0f, -205f), new Vector2(600f, 130f));
 
     private static Prefab BurstTemplate(Resources resources)
     {
-        var spark = resources.Load<Sprite>("Art/Effect/Spark");
+        var spark = resources.LoadRequired<Sprite>(ArtPaths.Spark);
         return new Prefab("TitleBurst", scene =>
         {
             var go = scene.CreateObject("TitleBurst");
@@ -149,15 +150,13 @@ public static class HomeSceneBuilder
     {
         var go = scene.CreateObject("TitleCharactor" + index.ToString(CultureInfo.InvariantCulture));
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = resources.Load<Sprite>("Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture));
+        var sprite = resources.LoadRequired<Sprite>(ArtPaths.TitleCharactor(index));
+        renderer.sprite = sprite;
         renderer.color = Color.white.WithAlpha(0f);
         renderer.sortingOrder = place.order;
         renderer.flipX = index == 2;
-        if (renderer.sprite is { } sprite)
-        {
-            var scale = place.height / sprite.size.Y;
-            go.transform.localScale = new Vector3(scale, scale, 1f);
-        }
+        var scale = place.height / sprite.size.Y;
+        go.transform.localScale = new Vector3(scale, scale, 1f);
         go.transform.position = place.rest;
         var character = go.AddComponent<TitleChatactorAnimation>();
         character.initPos = place.from;
@@ -165,57 +164,27 @@ public static class HomeSceneBuilder
         return character;
     }
 
-    private static void VersionLabels(Scene scene, Transform canvas)
+    private static VersionManager VersionLabels(UIBuilder ui, Transform canvas)
     {
-        var holder = scene.CreateUIObject("Version", canvas);
-        holder.rectTransform.Stretch();
-        var version = holder.AddComponent<VersionManager>();
-        version.appVersionText = Corner(scene, holder.transform, "AppVersion", new Vector2(0f, 0f), TextAnchor.LowerLeft);
-        version.buildNumberText = Corner(scene, holder.transform, "BuildNumber", new Vector2(1f, 0f), TextAnchor.LowerRight);
+        var holder = ui.Group(canvas, "Version").Stretch();
+        var version = holder.gameObject.AddComponent<VersionManager>();
+        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), cornerSize);
+        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), cornerSize);
         version.buildNumberText.text = "Build Num:-";
+        return version;
     }
 
-    private static Text Corner(Scene scene, Transform parent, string name, Vector2 anchor, TextAnchor alignment)
-    {
-        var text = scene.CreateUIObject(name, parent).AddComponent<Text>();
-        text.rectTransform.Place(anchor, new Vector2(anchor.X == 0f ? 24f : -24f, 18f), new Vector2(360f, 40f));
-        text.fontSize = 24;
-        text.alignment = alignment;
-        text.color = Color.white;
-        text.outline = true;
-        text.outlineColor = new Color(0f, 0f, 0f, 0.6f);
-        text.raycastTarget = false;
-        return text;
-    }
+    private static Text Corner(UIBuilder ui, Transform parent, string name, TextAnchor alignment) =>
+        ui.Label(parent, name, "", 24).Aligned(alignment).Outlined(new Color(0f, 0f, 0f, 0.6f));
 
-    private static void Notice(Scene scene, Transform canvas, Resources resources)
+    private static TitleNotice Notice(UIBuilder ui, Transform canvas)
     {
-        var go = scene.CreateUIObject("Notice", canvas);
-        go.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(840f, 110f));
-        go.AddComponent<CanvasGroup>();
-        var panel = go.AddComponent<Image>();
-        panel.sprite = resources.Load<Sprite>("Art/UI/Panel");
-        panel.type = Image.Type.Sliced;
-        panel.color = panel.sprite is null ? new Color(0f, 0f, 0f, 0.7f) : Color.white;
-        panel.raycastTarget = false;
-        var text = scene.CreateUIObject("NoticeText", go.transform).AddComponent<Text>();
-        text.rectTransform.Stretch(30f, 10f, 30f, 10f);
-        text.fontSize = 30;
-        text.alignment = TextAnchor.MiddleCenter;
-        // Dark lettering on the light panel; white only where the panel picture is missing.
-        text.color = panel.sprite is null ? Color.white : new Color(0.35f, 0.2f, 0.05f);
-        text.raycastTarget = false;
-        go.AddComponent<TitleNotice>().noticeText = text;
-    }
-
-    private static Image Picture(Scene scene, Transform parent, string name, Sprite? sprite, Vector2 at, Vector2 size)
-    {
-        var go = scene.CreateUIObject(name, parent);
-        go.rectTransform.Place(new Vector2(0.5f, 0.5f), at, size, new Vector2(0.5f, 0.5f));
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
+        var panel = ui.Panel(canvas, "Notice").At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(840f, 110f));
+        panel.gameObject.AddComponent<CanvasGroup>();
+        // Dark lettering on the light panel.
+        var text = ui.Label(panel.transform, "NoticeText", "", 30, new Color(0.35f, 0.2f, 0.05f)).Stretch(30f, 10f, 30f, 10f);
+        var notice = panel.gameObject.AddComponent<TitleNotice>();
+        notice.noticeText = text;
+        return notice;
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sorvane.Engine;
+using Sorvane.Game.Art;
 using Sorvane.Game.Autoplay;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Audio;
 using Sorvane.Game.Shell;
+using Sorvane.Game.UI;
 
 namespace Sorvane.Game.Scenes;
 
@@ -30,76 +32,63 @@ public static class MainSceneBuilder
     {
         var resources = scene.runtime.resources;
         var templates = new BallTemplates(resources);
+        scene.GetSystem<PhysicsWorld2D>().gravity = gravity;
 
-        var physics = scene.GetSystem<PhysicsWorld2D>();
-        physics.gravity = gravity;
+        BuildCamera(scene);
+        BuildBackground(scene, resources);
+        BuildFieldTray(scene, resources);
+        BuildWalls(scene);
 
+        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
+        var battle = scene.CreateObject("BattleController").AddComponent<BattleController>();
+        var sound = BuildSound(scene, resources);
+        var counter = BuildCounter(scene, templates);
+        var board = BuildBoard(scene, templates, gc, battle, sound, counter);
+        scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
+
+        var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
+        var shuffleButton = BuildShuffleButton(scene, shuffle);
+
+        if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
+    }
+
+    private static Camera BuildCamera(Scene scene)
+    {
         var cameraObj = scene.CreateObject("Main Camera");
         var camera = cameraObj.AddComponent<Camera>();
         camera.orthographicSize = FieldCameraFit.SizeFor(scene.runtime.screen);
         cameraObj.AddComponent<FieldCameraFit>().fieldCamera = camera;
         camera.backgroundColor = new Color(0.07f, 0.06f, 0.12f);
         scene.mainCamera = camera;
-
-        BuildBackdrop(scene, resources);
-        BuildWalls(scene);
-
-        var gc = scene.CreateObject("GameController").AddComponent<GameController>();
-        var battle = scene.CreateObject("BattleController").AddComponent<BattleController>();
-        var sound = BuildSound(scene, resources);
-
-        var counter = BuildCounter(scene, templates);
-
-        var board = scene.CreateObject("BallController").AddComponent<BallController>();
-        board.gC = gc;
-        gc.ballController = board;
-        board.battleController = battle;
-        board.soundManager = sound;
-        board.chainCounterClass = counter;
-        board.bomb = templates.Bomb();
-        foreach (BallKind kind in Enum.GetValues<BallKind>())
-            board.ballTemplates[(int)kind] = kind == BallKind.Bomb ? board.bomb : templates.Ball(kind);
-        for (var i = 0; i < BallController.burstEffectKinds.Count; i++)
-            board.burstEffects[i] = templates.Burst(BallController.burstEffectKinds[i]);
-
-        scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
-
-        var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
-        var shuffleButton = BuildShuffleButton(scene, resources, shuffle);
-
-        if (options.autoplay)
-        {
-            var driver = scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>();
-            driver.ballController = board;
-            driver.gC = gc;
-            driver.strategy = new ChainStrategy(scene.runtime.random.Fork());
-            driver.shuffleButton = shuffleButton;
-        }
+        return camera;
     }
 
-    private static void BuildBackdrop(Scene scene, Resources resources)
+    private static SpriteRenderer BuildBackground(Scene scene, Resources resources)
     {
-        if (resources.Load<Sprite>("Art/UI/Background/Battle") is { } art)
-        {
-            var bg = scene.CreateObject("Background");
-            var r = bg.AddComponent<SpriteRenderer>();
-            r.sprite = art;
-            r.sortingOrder = -20;
-            // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
-            var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
-            bg.transform.localScale = new Vector3(cover, cover, 1f);
-        }
-        if (resources.Load<Sprite>("Art/UI/White") is { } white)
-        {
-            var tray = scene.CreateObject("FieldTray");
-            var r = tray.AddComponent<SpriteRenderer>();
-            r.sprite = white;
-            r.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
-            r.sortingOrder = -10;
-            var height = fieldTop - floorY;
-            tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
-            tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
-        }
+        var art = resources.LoadRequired<Sprite>(ArtPaths.BattleBackground);
+        var bg = scene.CreateObject("Background");
+        var back = bg.AddComponent<SpriteRenderer>();
+        back.sprite = art;
+        back.sortingOrder = -20;
+        // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
+        var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
+        bg.transform.localScale = new Vector3(cover, cover, 1f);
+        return back;
+    }
+
+    /// <summary>A dark glass behind the field, from the floor to the top of the pile.</summary>
+    private static SpriteRenderer BuildFieldTray(Scene scene, Resources resources)
+    {
+        var white = resources.LoadRequired<Sprite>(ArtPaths.White);
+        var tray = scene.CreateObject("FieldTray");
+        var shade = tray.AddComponent<SpriteRenderer>();
+        shade.sprite = white;
+        shade.color = new Color(0.02f, 0.02f, 0.08f, 0.38f);
+        shade.sortingOrder = -10;
+        var height = fieldTop - floorY;
+        tray.transform.position = new Vector3(0f, (fieldTop + floorY) / 2f, 0f);
+        tray.transform.localScale = new Vector3(fieldHalfWidth * 2f / white.size.X, height / white.size.Y, 1f);
+        return shade;
     }
 
     private static void BuildWalls(Scene scene)
@@ -158,22 +147,37 @@ public static class MainSceneBuilder
         return counter;
     }
 
-    private static GameObject BuildShuffleButton(Scene scene, Resources resources, Shuffle shuffle)
+    private static BallController BuildBoard(Scene scene, BallTemplates templates, GameController gc, BattleController battle, SoundManager sound, ChainCount counter)
     {
-        var canvasObj = scene.CreateUIObject("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var buttonObj = scene.CreateUIObject("ShuffleButton", canvasObj.transform);
-        buttonObj.rectTransform.Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(120f, 120f));
-        var image = buttonObj.AddComponent<Image>();
-        image.sprite = resources.Load<Sprite>("Art/UI/ButtonRound") ?? resources.Load<Sprite>("Art/UI/Button");
-        var button = buttonObj.AddComponent<Button>();
-        button.transition = Selectable.Transition.Scale;
-        button.onClick.AddListener(shuffle.ShuffleBall);
-        var iconObj = scene.CreateUIObject("Icon", buttonObj.transform);
-        iconObj.rectTransform.Stretch(22f, 22f, 22f, 22f);
-        var icon = iconObj.AddComponent<Image>();
-        icon.sprite = resources.Load<Sprite>("Art/UI/IconShuffle");
-        icon.raycastTarget = false;
-        return buttonObj;
+        var board = scene.CreateObject("BallController").AddComponent<BallController>();
+        board.gC = gc;
+        gc.ballController = board;
+        board.battleController = battle;
+        board.soundManager = sound;
+        board.chainCounterClass = counter;
+        board.bomb = templates.Bomb();
+        foreach (BallKind kind in Enum.GetValues<BallKind>())
+            board.ballTemplates[(int)kind] = kind == BallKind.Bomb ? board.bomb : templates.Ball(kind);
+        for (var i = 0; i < BallController.burstEffectKinds.Count; i++)
+            board.burstEffects[i] = templates.Burst(BallController.burstEffectKinds[i]);
+        return board;
+    }
+
+    private static Button BuildShuffleButton(Scene scene, Shuffle shuffle)
+    {
+        var ui = new UIBuilder(scene);
+        var canvas = ui.Canvas("Canvas");
+        return ui.IconButton(canvas.transform, "ShuffleButton", ArtPaths.ButtonRound, ArtPaths.IconShuffle, 22f, shuffle.ShuffleBall)
+            .At(Anchors.BottomLeft, new Vector2(24f, 24f), new Vector2(120f, 120f));
+    }
+
+    private static AutoplayDriver BuildAutoplay(Scene scene, BallController board, GameController gc, GameObject shuffleButton)
+    {
+        var driver = scene.CreateObject("Autoplay").AddComponent<AutoplayDriver>();
+        driver.ballController = board;
+        driver.gC = gc;
+        driver.strategy = new ChainStrategy(scene.runtime.random.Fork());
+        driver.shuffleButton = shuffleButton;
+        return driver;
     }
 }

@@ -4,6 +4,7 @@ using Sorvane.Game;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Scenes;
+using Sorvane.Tests.UI;
 
 namespace Sorvane.Tests.Board;
 
@@ -29,6 +30,7 @@ internal sealed class BoardHarness
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-tests");
         var resources = new Resources(dir);
+        BlankArt.Register(resources);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
         log = new MemoryLog();

@@ -56,4 +56,25 @@ public class RecordTests
     {
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => SorvaneInfo.CreateFromJson(line));
     }
+
+    [Fact]
+    public void A_null_text_reads_as_empty()
+    {
+        var c = SorvaneInfo.CreateFromJson("{\"number\":1,\"name\":null,\"type\":null,\"weak\":null}");
+        Assert.Equal(("", "", ""), (c.name, c.type, c.weak));
+        Assert.Equal("", MissionInfo.CreateFromJson("{\"content\":null}").content);
+        Assert.Equal("", PassiveSkillInfo.CreateFromJson("{\"name\":null}").name);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => SorvaneInfo.CreateFromJson("{\"name\":5}"));
+    }
+
+    [Theory]
+    [InlineData("{\"atk\":1e39}")]
+    [InlineData("{\"hp\":-1e39}")]
+    [InlineData("{\"time\":1e400}")]
+    public void A_float_beyond_range_is_refused_with_its_line(string line)
+    {
+        var error = Assert.Throws<SheetLoadException>(() => SheetLoader.Parse("test", ["{\"atk\":3.4e38}", line], SorvaneInfo.CreateFromJson));
+        Assert.Equal(2, error.line);
+        Assert.Equal(3.4e38f, SorvaneInfo.CreateFromJson("{\"atk\":3.4e38}").atk);
+    }
 }

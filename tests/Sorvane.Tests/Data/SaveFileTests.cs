@@ -81,7 +81,7 @@ public sealed class SaveFileTests : IDisposable
     {
         File.WriteAllBytes(_file.backupPath, SaveFile.Encode(Progress()));
         var result = _file.Load(new RandomSource(1));
-        Assert.Equal((Progress().ToJson(), SaveFile.restoredNotice), (result.data.ToJson(), result.notice));
+        Assert.Equal((Progress().ToJson(), SaveFile.MissingRestoredNotice), (result.data.ToJson(), result.notice));
         Assert.True(File.Exists(_file.path));
     }
 

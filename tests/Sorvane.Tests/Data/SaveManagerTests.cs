@@ -82,4 +82,30 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(0, SaveFile.Decode(File.ReadAllBytes(manager.path)).clearLevel);
         Assert.Equal(20, SaveFile.Decode(File.ReadAllBytes(manager.path + ".bak")).clearLevel);
     }
+
+    [Fact]
+    public void CreateSaveData_fills_the_record_screens_already_hold()
+    {
+        var manager = Start(_dir);
+        var held = SaveManager.GetInstance();
+        held.clearLevel = 20;
+        manager.CreateSaveData();
+        Assert.Same(held, SaveManager.GetInstance());
+        Assert.Equal(0, held.clearLevel);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_read_leaves_the_held_notice_for_the_title_at_start_and_after_each_save()
+    {
+        // A folder where the save file should be cannot be opened as a file, even by root.
+        var folder = Path.Combine(_dir, "held");
+        Directory.CreateDirectory(Path.Combine(folder, Define.USER_SAVEDATA_BINARY_FILENAME, "inside"));
+        Start(folder);
+        Assert.Equal(SaveFile.HeldNotice, SaveManager.TakePendingNotice());
+        SaveManager.GetInstance().autoSkill = true;
+        SaveManager.Save();
+        Assert.Equal(SaveFile.HeldNotice, SaveManager.TakePendingNotice());
+        Assert.True(Directory.Exists(Path.Combine(folder, Define.USER_SAVEDATA_BINARY_FILENAME, "inside")));
+        Assert.Single(Directory.GetFileSystemEntries(folder));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Common;
 using Sorvane.Engine;
@@ -63,5 +64,46 @@ public sealed class SheetLoaderTests : IDisposable
         var error = Assert.Throws<SheetLoadException>(() => MasterData.LoadEnemyInfo(new Resources(_root)));
         Assert.Equal(Define.ENEMY_JSON_DATA_URL, error.resource);
         Assert.Contains("missing", error.Message);
+    }
+
+    public static TheoryData<string> Unreadable() => new() { "over 16 MB", "link to /dev/zero", "fifo" };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public async Task A_sheet_that_is_not_a_regular_file_of_a_sane_size_is_refused_before_reading(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var file = Path.Combine(_root, Define.STAGE_JSON_DATA_URL + ".bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        switch (kind)
+        {
+            case "over 16 MB":
+                using (var stream = File.Create(file)) stream.SetLength(TextAsset.MaxBytes + 1);
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            default:
+                using (var mkfifo = Process.Start("mkfifo", file)) mkfifo.WaitForExit();
+                break;
+        }
+        var load = Task.Run(() => Assert.Throws<SheetLoadException>(() => MasterData.LoadStageInfo(new Resources(_root))));
+        var hung = await Task.WhenAny(load, Task.Delay(5000)) != load;
+        // Opening the other end of a FIFO lets a hung reader go.
+        if (hung && kind == "fifo") await File.WriteAllBytesAsync(file, []);
+        Assert.False(hung, $"the sheet loader hung on a {kind}");
+        var error = await load;
+        Assert.Equal((Define.STAGE_JSON_DATA_URL, 0), (error.resource, error.line));
+        Assert.Contains("cannot be read", error.reason);
+    }
+
+    [Fact]
+    public void An_override_folder_sheet_is_held_to_the_same_limit()
+    {
+        var overrides = Directory.CreateDirectory(Path.Combine(_root, "overrides")).FullName;
+        var file = Path.Combine(overrides, Define.STAGE_JSON_DATA_URL + ".bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using (var stream = File.Create(file)) stream.SetLength(TextAsset.MaxBytes + 1);
+        Assert.Throws<SheetLoadException>(() => MasterData.LoadStageInfo(new Resources(Path.Combine(_root, "packaged"), overrides)));
     }
 }

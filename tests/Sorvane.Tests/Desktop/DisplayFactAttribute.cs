@@ -5,9 +5,12 @@ namespace Sorvane.Tests.Desktop;
 /// <summary>A test that opens a real window; skipped where there is no display to open it on.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    // Asked once per test run: the attributes are made on several threads, and Xlib is not thread-safe.
+    private static readonly Lazy<string?> DisplayProblem = new(() =>
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "DISPLAY is unset" : DisplayProbe.Problem());
+
     public DisplayFactAttribute()
     {
-        var problem = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "DISPLAY is unset" : DisplayProbe.Problem();
-        if (problem is not null) Skip = $"needs a display: {problem} (run the tests under xvfb-run -a to include it)";
+        if (DisplayProblem.Value is { } problem) Skip = $"needs a display: {problem} (run the tests under xvfb-run -a to include it)";
     }
 }

@@ -232,7 +232,7 @@ public sealed class ResourcesTests : IDisposable
     {
         var file = Path.Combine(_override, "SorvaneData", "Sheet.bytes");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        using (var stream = File.Create(file)) stream.SetLength(Resources.MaxTextBytes + 1);
+        using (var stream = File.Create(file)) stream.SetLength(TextAsset.MaxBytes + 1);
         Write(_packaged, "SorvaneData/Sheet.bytes", "packaged");
         var log = new MemoryLog();
         var resources = new Resources(_packaged, _override, log);

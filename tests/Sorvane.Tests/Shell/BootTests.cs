@@ -1,4 +1,5 @@
 using Sorvane.Engine;
+using Sorvane.Game.Art;
 using Sorvane.Game.Scenes;
 
 namespace Sorvane.Tests.Shell;
@@ -10,7 +11,7 @@ public sealed class BootTests
     private static (ShellRig rig, GameObject logo) Boot(int width = 540, int height = 960)
     {
         var rig = new ShellRig(width, height);
-        rig.runtime.resources.RegisterGenerator(BootSceneBuilder.logoPath, _ => logoSprite);
+        rig.runtime.resources.RegisterGenerator(ArtPaths.BootLogo, _ => logoSprite);
         rig.Register("Home", scene => scene.CreateObject("Title"));
         rig.Open("Boot", BootSceneBuilder.Build);
         return (rig, rig.scene.Find("Logo")!);

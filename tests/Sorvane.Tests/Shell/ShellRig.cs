@@ -1,5 +1,6 @@
 using Sorvane.Engine;
 using Sorvane.Game.Audio;
+using Sorvane.Tests.UI;
 
 namespace Sorvane.Tests.Shell;
 
@@ -11,6 +12,7 @@ internal sealed class ShellRig
     public ShellRig(int width = 540, int height = 960, int seed = 1, bool withSounds = false)
     {
         var resources = new Resources(Path.Combine(Path.GetTempPath(), "sorvane-no-packaged-files"));
+        BlankArt.Register(resources);
         if (withSounds) SoundLibrary.Register(resources);
         runtime = new Runtime(resources, Path.GetTempPath(), new RandomSource(seed), log, audio);
         runtime.screen.SetSize(width, height);

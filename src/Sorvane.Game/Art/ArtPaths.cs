@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Sorvane.Game.Art;
+
+/// <summary>
+/// Resource paths of the pictures the screens put on, as <see cref="ArtStudio"/> knows them.
+/// Screens name a picture only through these, so a path is spelt once.
+/// </summary>
+public static class ArtPaths
+{
+    public const string BootLogo = "Art/UI/BootLogo";
+    public const string TitleLogo = "Art/UI/TitleLogo";
+    public const string SubTitleLogo = "Art/UI/SubTitleLogo";
+    public const string SubSubTitleLogo = "Art/UI/SubSubTitleLogo";
+    public const string TapStart = "Art/UI/TapStart";
+    public const string TitleSphere = "Art/UI/TitleSphere";
+    public const string Handle = "Art/UI/Handle";
+
+    public const string HomeBackground = "Art/UI/Background/Home";
+    public const string BattleBackground = "Art/UI/Background/Battle";
+    public const string LoadingBackground = "Art/UI/Background/Loading";
+
+    public const string Panel = "Art/UI/Panel";
+    public const string Button = "Art/UI/Button";
+    public const string ButtonRound = "Art/UI/ButtonRound";
+    public const string IconShuffle = "Art/UI/IconShuffle";
+    public const string BarFrame = "Art/UI/BarFrame";
+    public const string BarFill = "Art/UI/BarFill";
+    public const string LoadingIcon = "Art/UI/LoadingIcon";
+
+    /// <summary>A plain white square, tinted by whatever shows it (trays, dimmed backdrops).</summary>
+    public const string White = "Art/UI/White";
+
+    public const string Spark = "Art/Effect/Spark";
+
+    /// <summary>A ball of the title chain ("Red" … "Heal").</summary>
+    public static string TitleBall(string kind) => "Art/UI/TitleBall/" + kind;
+
+    /// <summary>One of the title's three mascots, 0 to 2.</summary>
+    public static string TitleCharactor(int index) => "Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture);
+}
