@@ -7,7 +7,11 @@ namespace Sorvane.Game.Autoplay;
 
 /// <summary>
 /// The built-in player: it waits for the pile to settle a little, picks a move with its strategy
-/// and drags it through the same pointer input a finger gives, at a person's pace.
+/// and drags it through the same pointer input a finger gives, at a person's pace, until the
+/// battle ends. It plays only while the battle is Playing: through the ready message, the battle
+/// phase and its next-turn banner, and while the pause menu is open, its finger is off the screen
+/// and the pointer is the host's, so a person can open and close the menu; once the turn is back
+/// it takes a moment to look before the next move. At End it lets go and stops.
 /// </summary>
 public sealed class AutoplayDriver : Component
 {
@@ -28,6 +32,10 @@ public sealed class AutoplayDriver : Component
 
     public float settledSpeed = 1.2f;
 
+    /// <summary>Seconds a person takes to start again once the turn is back, at least and at most.</summary>
+    public float reactionMin = 0.4f;
+    public float reactionMax = 0.9f;
+
     private Phase _phase = Phase.Thinking;
     private float _wait = 1f;
     private Vector2 _pointer = new(0f, -3f);
@@ -38,11 +46,8 @@ public sealed class AutoplayDriver : Component
     private int _next;
     private bool _shuffling;
     private bool _arrived;
-
-    protected override void OnEnable()
-    {
-        runtime.input.driven = true;
-    }
+    private bool _waiting = true;
+    private long _liftedFrame = -1;
 
     protected override void OnDisable()
     {
@@ -54,20 +59,35 @@ public sealed class AutoplayDriver : Component
     {
         if (ballController is null || gC is null || strategy is null || scene.mainCamera is null) return;
         var dt = runtime.time.deltaTime;
-        if (gC.GetGameState() != GameState.Playing)
+        switch (gC.GetGameState())
         {
-            if (_held) Lift();
-            _phase = Phase.Thinking;
-            _wait = 0.5f;
-            return;
+            case GameState.End:
+                enabled = false;
+                return;
+            case GameState.Playing:
+                if (_waiting)
+                {
+                    _waiting = false;
+                    _wait = runtime.random.Range(reactionMin, reactionMax);
+                }
+                break;
+            default:
+                Wait();
+                return;
         }
         switch (_phase)
         {
             case Phase.Thinking:
+                HandOver();
                 _wait -= dt;
                 if (_wait <= 0f) Plan();
                 break;
             case Phase.Approaching:
+                if (PathBroken())
+                {
+                    Lift();
+                    break;
+                }
                 if (MoveTowards(Target(), dragSpeed * 1.5f, dt))
                 {
                     Feed(true);
@@ -93,6 +113,31 @@ public sealed class AutoplayDriver : Component
                 if (_wait <= 0f) Lift();
                 break;
         }
+    }
+
+    /// <summary>Ready (the start, the pause menu) or Battle (the attack and the next-turn banner): hands off.</summary>
+    private void Wait()
+    {
+        if (_phase != Phase.Thinking || _held) Lift();
+        _waiting = true;
+        HandOver();
+    }
+
+    /// <summary>
+    /// Gives the pointer back to the host once the lift has been seen: a release must land where
+    /// the finger was, or a tap on the shuffle control would not count.
+    /// </summary>
+    private void HandOver()
+    {
+        if (runtime.input.driven && !_held && runtime.time.frameCount > _liftedFrame + 1) runtime.input.driven = false;
+    }
+
+    /// <summary>A ball of the planned chain went away before the finger got there (a blast, a shuffle's bounce out of reach).</summary>
+    private bool PathBroken()
+    {
+        foreach (var o in _path)
+            if (o.destroyed || !o.activeInHierarchy) return true;
+        return false;
     }
 
     private void Plan()
@@ -194,6 +239,7 @@ public sealed class AutoplayDriver : Component
 
     private void Feed(bool held)
     {
+        runtime.input.driven = true;
         _held = held;
         runtime.input.Drive(scene.mainCamera!.WorldToScreenPoint(_pointer), held);
     }
@@ -201,6 +247,7 @@ public sealed class AutoplayDriver : Component
     private void Lift()
     {
         Feed(false);
+        _liftedFrame = runtime.time.frameCount;
         _arrived = false;
         _path.Clear();
         _shuffling = false;

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sorvane.Game.Autoplay;
+
+namespace Sorvane.Bench;
+
+/// <summary>
+/// Whole headless battles of the built-in player, timed frame by frame: the median and 99th
+/// percentile frame cost and how many game seconds pass per wall second (goal: 2000 or more).
+/// Run with: dotnet run -c Release --project bench/Sorvane.Bench -- --full-battle [STAGE] [SEED]
+/// </summary>
+public static class FullBattleProbe
+{
+    public const string Switch = "--full-battle";
+
+    public static void Run(TextWriter output, int stageSid, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        using var battle = new HeadlessBattle(stageSid, seed: seed);
+        // The first frame builds the scene and draws its art: set-up, not play.
+        var setup = Stopwatch.StartNew();
+        battle.Tick();
+        setup.Stop();
+        var costs = new List<double>();
+        var wall = Stopwatch.StartNew();
+        var tick = new Stopwatch();
+        var going = true;
+        while (going && battle.frames * (double)HeadlessBattle.Step < HeadlessBattle.DefaultLimitSeconds)
+        {
+            tick.Restart();
+            going = battle.Tick();
+            tick.Stop();
+            costs.Add(tick.Elapsed.TotalMilliseconds);
+        }
+        wall.Stop();
+        var result = battle.Result();
+        costs.Sort();
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "stage {0} seed {1}: {2}, {3} turns, score {4}, {5:F1} game s in {6} frames; set-up {7:F0} ms",
+            result.StageSid, result.Seed, result.Outcome, result.Turns, result.Score, result.Seconds, result.Frames, setup.Elapsed.TotalMilliseconds));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "frame cost: median {0:F3} ms, 99th percentile {1:F3} ms, worst {2:F3} ms; {3:F0} game s per wall s",
+            Percentile(costs, 0.5), Percentile(costs, 0.99), costs[^1], costs.Count * (double)HeadlessBattle.Step / wall.Elapsed.TotalSeconds));
+    }
+
+    /// <summary>The value at fraction p of a sorted list (nearest rank).</summary>
+    public static double Percentile(List<double> sorted, double p)
+    {
+        ArgumentNullException.ThrowIfNull(sorted);
+        if (sorted.Count == 0) return 0;
+        var rank = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Count - 1)];
+    }
+}

@@ -1,0 +1,148 @@
+using Common;
+using Sorvane.Engine;
+using Sorvane.Game.Battle;
+using Sorvane.Game.Data;
+using Sorvane.Game.Scenes;
+using Sorvane.Game.World;
+
+namespace Sorvane.Game.Autoplay;
+
+/// <summary>
+/// A whole battle with no window, for tests and benchmarks: the game's own install over the packaged
+/// resources, the battle scene opened straight away with the built-in player at the board, fixed
+/// 1/60 s frames. It owns a fresh data folder, deleted on Dispose, so no real save is touched.
+/// </summary>
+public sealed class HeadlessBattle : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    /// <summary>Half an hour of game time: far longer than any battle the built-in player fights.</summary>
+    public const double DefaultLimitSeconds = 1800;
+
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
+    private GameController? _gc;
+    private GameState _lastState = GameState.Ready;
+    private int _turns;
+    private double _endSeconds = -1;
+
+    /// <summary>
+    /// Sets the battle up; the scene is built on the first <see cref="Tick"/>. party, when given,
+    /// is written as a save that owns those creatures and holds them in every party preset; without
+    /// it the battle plays a new save's party.
+    /// </summary>
+    public HeadlessBattle(int stageSid, int partyId = 0, int seed = 1, IReadOnlyList<int>? party = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(partyId);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(partyId, SaveData.PartyPresets);
+        this.seed = seed;
+        dataDir = Directory.CreateTempSubdirectory("sorvane-headless-").FullName;
+        var resources = new Resources(PackagedResources);
+        runtime = new Runtime(resources, dataDir, new RandomSource(seed), log);
+        runtime.screen.SetSize(ScreenWidth, ScreenHeight);
+        if (party is not null) WriteSave(resources, party);
+        var options = new GameOptions { firstScene = MainSceneBuilder.SceneName, autoplay = true };
+        SorvaneApp.Install(runtime, options);
+        stage = Choose(resources, stageSid, partyId);
+        SorvaneApp.Start(runtime, options);
+    }
+
+    /// <summary>The game's resource folder beside the running program.</summary>
+    public static string PackagedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public Runtime runtime { get; }
+    public MemoryLog log { get; } = new();
+    public string dataDir { get; }
+    public StageInfo stage { get; }
+    public int seed { get; }
+    public long frames { get; private set; }
+    public bool ended => _endSeconds >= 0;
+
+    /// <summary>The battle's controller, once the scene has been built.</summary>
+    public GameController? gameController => _gc;
+
+    /// <summary>One frame; true while the battle goes on. Frames after End still run (the hand-over to the result).</summary>
+    public bool Tick()
+    {
+        runtime.Tick(Step);
+        frames++;
+        Observe();
+        return !ended;
+    }
+
+    /// <summary>Frames until End or until limitSeconds of game time have passed.</summary>
+    public HeadlessBattleResult Run(double limitSeconds = DefaultLimitSeconds)
+    {
+        while (Tick() && frames * (double)Step < limitSeconds) { }
+        return Result();
+    }
+
+    /// <summary>The report as things stand now.</summary>
+    public HeadlessBattleResult Result()
+    {
+        var outcome = !ended ? BattleOutcome.Unfinished : BattleController.isCleared ? BattleOutcome.Won : BattleOutcome.Lost;
+        var seconds = ended ? _endSeconds : runtime.activeScene?.time ?? 0;
+        return new HeadlessBattleResult(stage.sid, seed, outcome, _turns, ScoreController.scoreValue, seconds, frames);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
+    }
+
+    private void Observe()
+    {
+        if (_gc is null)
+        {
+            if (runtime.activeScene is not { name: MainSceneBuilder.SceneName } scene) return;
+            foreach (var gc in scene.FindObjectsOfType<GameController>()) _gc = gc;
+            if (_gc is null) return;
+        }
+        var state = _gc.GetGameState();
+        // A turn begins at the first Playing and after each battle phase, not when the pause menu closes.
+        if (state == GameState.Playing && _lastState != GameState.Playing && (_turns == 0 || _lastState == GameState.Battle)) _turns++;
+        // The score stage ends at its first time-out, straight from Playing.
+        if (state == GameState.End && !ended)
+        {
+            _endSeconds = runtime.activeScene!.time;
+            if (_turns == 0) _turns = 1;
+        }
+        _lastState = state;
+    }
+
+    /// <summary>Puts the stage, its enemy and the party in the statics the battle reads, as the world map would.</summary>
+    private static StageInfo Choose(Resources resources, int stageSid, int partyId)
+    {
+        var stages = MasterData.LoadStageInfo(resources);
+        var stage = stages.Find(s => s.sid == stageSid)
+            ?? throw new ArgumentOutOfRangeException(nameof(stageSid), stageSid, $"no stage has sid {stageSid}");
+        var enemies = MasterData.LoadEnemyInfo(resources);
+        if (stage.enemy < 0 || stage.enemy >= enemies.Count)
+            throw new ArgumentOutOfRangeException(nameof(stageSid), stageSid, $"stage {stageSid} names enemy {stage.enemy}, which the sheet lacks");
+        WorldMapController.selectedStageInfo = stage;
+        WorldMapController.selectedEnemyInfo = enemies[stage.enemy];
+        WorldMapController.selectedPartyId = partyId;
+        BattleController.dropCharactorNumber.Clear();
+        return stage;
+    }
+
+    private void WriteSave(Resources resources, IReadOnlyList<int> party)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(party.Count, nameof(party));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(party.Count, Define.MAX_PARTY, nameof(party));
+        var kinds = MasterData.LoadSorvaneInfo(resources).ToDictionary(s => s.number, s => s.kind);
+        foreach (var number in party)
+            if (!kinds.ContainsKey(number)) throw new ArgumentOutOfRangeException(nameof(party), number, $"no creature has number {number}");
+        var save = SaveFile.CreateNew(new RandomSource(seed));
+        List<int> members = [.. party];
+        save.playable = [.. members.Distinct()];
+        save.unit1st = [.. members];
+        save.unit2ed = [.. members];
+        save.unit3rd = [.. members];
+        save.unit4th = [.. members];
+        save.unit5th = [.. members];
+        save.maxPartyCost = Math.Max(SaveData.NewSavePartyCost, members.Sum(n => kinds[n]));
+        new SaveFile(dataDir, log).Write(save);
+    }
+}
