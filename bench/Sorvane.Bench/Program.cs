@@ -19,6 +19,13 @@ public static class Program
             FullBattleProbe.Run(Console.Out, stage, seed);
             return;
         }
+        if (args is [BattleTable.Switch, ..])
+        {
+            var count = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : BattleTable.DefaultCount;
+            var party = args.Length > 2 ? args[2].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToList() : null;
+            BattleTable.Run(Console.Out, count, party);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

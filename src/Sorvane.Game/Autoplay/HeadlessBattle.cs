@@ -37,14 +37,20 @@ public sealed class HeadlessBattle : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(partyId);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(partyId, SaveData.PartyPresets);
         this.seed = seed;
-        dataDir = Directory.CreateTempSubdirectory("sorvane-headless-").FullName;
         var resources = new Resources(PackagedResources);
+        (stage, var enemy) = Lookup(resources, stageSid);
+        var save = party is null ? null : PartySave(resources, party, seed);
+        dataDir = Directory.CreateTempSubdirectory("sorvane-headless-").FullName;
         runtime = new Runtime(resources, dataDir, new RandomSource(seed), log);
         runtime.screen.SetSize(ScreenWidth, ScreenHeight);
-        if (party is not null) WriteSave(resources, party);
+        if (save is not null) new SaveFile(dataDir, log).Write(save);
         var options = new GameOptions { firstScene = MainSceneBuilder.SceneName, autoplay = true };
         SorvaneApp.Install(runtime, options);
-        stage = Choose(resources, stageSid, partyId);
+        // What the world map leaves for the battle when a stage is tapped and the party chosen.
+        WorldMapController.selectedStageInfo = stage;
+        WorldMapController.selectedEnemyInfo = enemy;
+        WorldMapController.selectedPartyId = partyId;
+        BattleController.dropCharactorNumber.Clear();
         SorvaneApp.Start(runtime, options);
     }
 
@@ -111,23 +117,18 @@ public sealed class HeadlessBattle : IDisposable
         _lastState = state;
     }
 
-    /// <summary>Puts the stage, its enemy and the party in the statics the battle reads, as the world map would.</summary>
-    private static StageInfo Choose(Resources resources, int stageSid, int partyId)
+    private static (StageInfo stage, EnemyInfo enemy) Lookup(Resources resources, int stageSid)
     {
-        var stages = MasterData.LoadStageInfo(resources);
-        var stage = stages.Find(s => s.sid == stageSid)
+        var stage = MasterData.LoadStageInfo(resources).Find(s => s.sid == stageSid)
             ?? throw new ArgumentOutOfRangeException(nameof(stageSid), stageSid, $"no stage has sid {stageSid}");
         var enemies = MasterData.LoadEnemyInfo(resources);
         if (stage.enemy < 0 || stage.enemy >= enemies.Count)
             throw new ArgumentOutOfRangeException(nameof(stageSid), stageSid, $"stage {stageSid} names enemy {stage.enemy}, which the sheet lacks");
-        WorldMapController.selectedStageInfo = stage;
-        WorldMapController.selectedEnemyInfo = enemies[stage.enemy];
-        WorldMapController.selectedPartyId = partyId;
-        BattleController.dropCharactorNumber.Clear();
-        return stage;
+        return (stage, enemies[stage.enemy]);
     }
 
-    private void WriteSave(Resources resources, IReadOnlyList<int> party)
+    /// <summary>A new save that owns the party's creatures and holds them in every preset.</summary>
+    private static SaveData PartySave(Resources resources, IReadOnlyList<int> party, int seed)
     {
         ArgumentOutOfRangeException.ThrowIfZero(party.Count, nameof(party));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(party.Count, Define.MAX_PARTY, nameof(party));
@@ -143,6 +144,6 @@ public sealed class HeadlessBattle : IDisposable
         save.unit4th = [.. members];
         save.unit5th = [.. members];
         save.maxPartyCost = Math.Max(SaveData.NewSavePartyCost, members.Sum(n => kinds[n]));
-        new SaveFile(dataDir, log).Write(save);
+        return save;
     }
 }
