@@ -22,8 +22,8 @@ public static class BattleTable
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         var who = party is null ? "a new save's party" : "party " + string.Join(",", party);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} battles per stage, {1}, seeds 1 to {0}", count, who));
-        output.WriteLine("| stage | won | lost | unfinished | turns (median, most) | score (median) | game s (median, most) |");
-        output.WriteLine("|---|---|---|---|---|---|---|");
+        output.WriteLine("| stage | won | lost | score stage over | unfinished | turns (median, most) | score (median) | game s (median, most) |");
+        output.WriteLine("|---|---|---|---|---|---|---|---|");
         var all = new List<HeadlessBattleResult>();
         foreach (var stage in Stages)
         {
@@ -34,8 +34,8 @@ public static class BattleTable
                 results.Add(battle.Run());
             }
             all.AddRange(results);
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3} | {4}, {5} | {6} | {7:F0}, {8:F0} |",
-                stage, Count(results, BattleOutcome.Won), Count(results, BattleOutcome.Lost), Count(results, BattleOutcome.Unfinished),
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3} | {4} | {5}, {6} | {7} | {8:F0}, {9:F0} |",
+                stage, Count(results, BattleOutcome.Won), Count(results, BattleOutcome.Lost), Count(results, BattleOutcome.Scored), Count(results, BattleOutcome.Unfinished),
                 Median(results, r => r.Turns), results.Max(r => r.Turns), Median(results, r => r.Score),
                 Median(results, r => r.Seconds), results.Max(r => r.Seconds)));
         }

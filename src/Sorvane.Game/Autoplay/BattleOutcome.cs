@@ -7,4 +7,6 @@ public enum BattleOutcome
     Unfinished,
     Won,
     Lost,
+    /// <summary>The score stage's time ran out: it has no enemy to beat, only a score to make.</summary>
+    Scored,
 }

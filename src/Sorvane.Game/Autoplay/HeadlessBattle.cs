@@ -87,7 +87,10 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>The report as things stand now.</summary>
     public HeadlessBattleResult Result()
     {
-        var outcome = !ended ? BattleOutcome.Unfinished : BattleController.isCleared ? BattleOutcome.Won : BattleOutcome.Lost;
+        var outcome = !ended ? BattleOutcome.Unfinished
+            : BattleController.isCleared ? BattleOutcome.Won
+            : BattleController.IsScoreStage(stage) ? BattleOutcome.Scored
+            : BattleOutcome.Lost;
         var seconds = ended ? _endSeconds : runtime.activeScene?.time ?? 0;
         return new HeadlessBattleResult(stage.sid, seed, outcome, _turns, ScoreController.scoreValue, seconds, frames);
     }
