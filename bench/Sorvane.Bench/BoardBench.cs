@@ -34,7 +34,7 @@ public class BoardBench
         _runtime.sceneManager.Register("Main", s =>
         {
             MainSceneBuilder.Build(s, new GameOptions());
-            s.Destroy(s.Find("FieldFill")!);
+            s.Find("PlayerController")!.GetComponent<Sorvane.Game.Battle.PlayerController>()!.ballController = null;
         });
         _runtime.sceneManager.LoadScene("Main");
         _runtime.Tick(1f / 60f);
