@@ -32,6 +32,20 @@ public static class ArtPaths
     public const string White = "Art/UI/White";
 
     public const string Spark = "Art/Effect/Spark";
+    public const string Ring = "Art/Effect/Ring";
+    public const string CutInBand = "Art/UI/CutInBand";
+
+    /// <summary>An element badge ("Blue" … "Orange").</summary>
+    public static string TypeBadge(string element) => "TypeBadge/" + element;
+
+    /// <summary>A small ribbon badge ("Absorb", "Rage", "Boss" …).</summary>
+    public static string Badge(string name) => "Art/UI/Badge/" + name;
+
+    /// <summary>A battle sign ("Ready", "Go", "StageClear", "GameOver", "NextTurn").</summary>
+    public static string Message(string name) => "Art/Message/" + name;
+
+    /// <summary>A bright digit 0 to 9, as chains and damage numbers show them.</summary>
+    public static string ChainDigit(int digit) => "Art/Chain/Digit" + digit.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A ball of the title chain ("Red" … "Heal").</summary>
     public static string TitleBall(string kind) => "Art/UI/TitleBall/" + kind;

@@ -13,6 +13,9 @@ public interface IBattleEnemy
     /// <summary>The HP bar's fill, 0 to 1.</summary>
     float GetCurrentEnemyHp();
 
+    /// <summary>Runs the HP bar down by the battle phase's damage per party slot; isEnd turns true when it settles.</summary>
+    void DamageToEnemy(Dictionary<int, float> damagePerDic);
+
     void SetStateBadge(EnemyState state);
 
     void ChargeAttackEffect();

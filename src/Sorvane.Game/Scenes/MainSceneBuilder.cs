@@ -46,6 +46,15 @@ public static class MainSceneBuilder
         var board = BuildBoard(scene, templates, gc, battle, sound, counter);
         scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
 
+        var overlay = BattleEnemyPanel.Overlay(scene);
+        var cutIn = BattleEnemyPanel.CutIn(scene, overlay);
+        var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
+        gc.enemyController = enemy;
+        battle.enemyController = enemy;
+        battle.cutInObject = cutIn.gameObject;
+        gc.gameStartMessageAnimation = BattleEnemyPanel.StartMessages(scene, overlay);
+        battle.nextTurnAnimation = BattleEnemyPanel.NextTurnBanner(scene, overlay);
+
         var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
         var shuffleButton = BuildShuffleButton(scene, shuffle);
 

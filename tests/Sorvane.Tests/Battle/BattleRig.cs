@@ -95,6 +95,7 @@ internal sealed class FakeEnemy : IBattleEnemy
     }
 
     public EnemyInfo? GetEnemyInfo() => info;
+    public void DamageToEnemy(Dictionary<int, float> damagePerDic) => Take(damagePerDic.Values.Sum());
     public float GetCurrentEnemyHp() => hp;
     public void SetStateBadge(EnemyState state) => badge = state;
     public void ChargeAttackEffect() => _journal.Add("charge effect");
