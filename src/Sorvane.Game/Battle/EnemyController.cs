@@ -111,12 +111,16 @@ public sealed class EnemyController : Component, IBattleEnemy
         if (GetCurrentEnemyHp() <= 0f) Defeat();
     }
 
-    /// <summary>The phase's damage over all slots; absorbed (negative) hits lower it, and a sum that is not a number counts as no damage.</summary>
+    /// <summary>
+    /// The phase's damage over all slots; absorbed (negative) hits lower it. A slot's damage that is
+    /// not a number adds nothing, and a sum that is not one counts as no damage.
+    /// </summary>
     public static float PhaseTotal(IReadOnlyDictionary<int, float> dic)
     {
         ArgumentNullException.ThrowIfNull(dic);
         var total = 0f;
-        foreach (var value in dic.Values) total += value;
+        foreach (var value in dic.Values)
+            if (!float.IsNaN(value)) total += value;
         return float.IsNaN(total) ? 0f : total;
     }
 
