@@ -184,12 +184,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
         var font = fonts.Get(item.fontSize, item.text);
         var scale = item.fontSize / font.BaseSize;
         var maxWidth = item.wrap ? item.width + 0.5f : float.PositiveInfinity;
-        var lines = _layouts.Find(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id);
-        if (lines is null)
-        {
-            lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale);
-            _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id, lines);
-        }
+        var lines = _layouts.Find(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id) ?? LayOut(item, font, scale, maxWidth);
         var lineHeight = item.fontSize * TextLayout.LineHeight * (item.lineSpacing <= 0f ? 1f : item.lineSpacing);
         var size = new Vector2(item.width, item.height);
         SetBlend(BlendMode.Alpha);
@@ -215,6 +210,14 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
             DrawGlyphs(font, origin, item.fontSize, item.color, 1f);
         }
         Rlgl.PopMatrix();
+    }
+
+    // Apart from DrawText, so the advance callback's captures are made only when a label is laid out.
+    private List<TextLayout.Line> LayOut(in UIDrawItem item, Font font, float scale, float maxWidth)
+    {
+        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale);
+        _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id, lines);
+        return lines;
     }
 
     /// <summary>Where each drawn character of a line sits, measured once for all its passes (shadow, outline, face).</summary>

@@ -96,6 +96,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits count particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        // A burst grows the list once to its size rather than doubling it on the way.
+        if (count > 0) _particles.EnsureCapacity(Math.Min(_particles.Count + count, Math.Max(maxParticles, 0)));
         for (var i = 0; i < count && _particles.Count < maxParticles; i++) _particles.Add(Spawn());
     }
 
