@@ -21,21 +21,27 @@ public sealed class CutInController : Component
         enemyIcon?.SetActive(false);
     }
 
-    public void SetPlayerIcon(Sprite sprite) => SetIcon(playerIcon, sprite);
+    // An icon shows only once it has been given a portrait.
+    private bool _hasPlayerIcon;
+    private bool _hasEnemyIcon;
 
-    public void SetEnemyIcon(Sprite sprite) => SetIcon(enemyIcon, sprite);
+    public void SetPlayerIcon(Sprite sprite) => _hasPlayerIcon = SetIcon(playerIcon, sprite);
 
-    private static void SetIcon(GameObject? icon, Sprite sprite)
+    public void SetEnemyIcon(Sprite sprite) => _hasEnemyIcon = SetIcon(enemyIcon, sprite);
+
+    private static bool SetIcon(GameObject? icon, Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        if (icon?.GetComponent<Image>() is { } image) image.sprite = sprite;
+        if (icon?.GetComponent<Image>() is not { } image) return false;
+        image.sprite = sprite;
+        return true;
     }
 
     /// <summary>Called by the cut-in's animation once the band is in.</summary>
     public void IconAnimationStart()
     {
-        Pop(playerIcon);
-        Pop(enemyIcon);
+        if (_hasPlayerIcon) Pop(playerIcon);
+        if (_hasEnemyIcon) Pop(enemyIcon);
         flash?.SetActive(true);
     }
 

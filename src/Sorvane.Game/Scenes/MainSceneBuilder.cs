@@ -51,6 +51,7 @@ public static class MainSceneBuilder
         var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
         gc.enemyController = enemy;
         battle.enemyController = enemy;
+        battle.gC = gc;
         battle.cutInObject = cutIn.gameObject;
         gc.gameStartMessageAnimation = BattleEnemyPanel.StartMessages(scene, overlay);
         battle.nextTurnAnimation = BattleEnemyPanel.NextTurnBanner(scene, overlay);

@@ -156,6 +156,9 @@ public class BattlePresentationTests
         var driver = new FrameDriver();
         BlankArt.Register(driver.runtime.resources);
         var cutIn = BattleEnemyPanel.CutIn(driver.scene, new UIBuilder(driver.scene).Canvas("Overlay"));
+        var portrait = new Sprite(new Texture2D(1, 1, new byte[4]), 100f);
+        cutIn.SetPlayerIcon(portrait);
+        cutIn.SetEnemyIcon(portrait);
         driver.Frame();
 
         cutIn.gameObject.SetActive(true);
@@ -175,6 +178,22 @@ public class BattlePresentationTests
         cutIn.gameObject.SetActive(true);
         Assert.False(cutIn.playerIcon.activeSelf);
         Assert.True(cutIn.cutInAnimator.IsInState("In"));
+    }
+
+    [Fact]
+    public void A_cut_in_icon_without_a_portrait_stays_hidden()
+    {
+        var driver = new FrameDriver();
+        BlankArt.Register(driver.runtime.resources);
+        var cutIn = BattleEnemyPanel.CutIn(driver.scene, new UIBuilder(driver.scene).Canvas("Overlay"));
+        cutIn.SetEnemyIcon(new Sprite(new Texture2D(1, 1, new byte[4]), 100f));
+        driver.Frame();
+
+        cutIn.gameObject.SetActive(true);
+        driver.Run(0.5);
+
+        Assert.False(cutIn.playerIcon!.activeSelf);
+        Assert.True(cutIn.enemyIcon!.activeSelf);
     }
 
     [Fact]
