@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Common;
 using Sorvane.Engine;
@@ -54,7 +55,7 @@ public sealed class EnemyController : Component, IBattleEnemy
     {
         ArgumentNullException.ThrowIfNull(ei);
         enemyInfo = ei;
-        var portrait = runtime.resources.LoadRequired<Sprite>(Define.CHARACTOR_TEXTURE_URL + ei.number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var portrait = runtime.resources.LoadRequired<Sprite>(Define.CHARACTOR_TEXTURE_URL + ei.number.ToString(CultureInfo.InvariantCulture));
         if (enemyImage is not null) enemyImage.sprite = portrait;
         if (nameText is not null) nameText.text = ei.name;
         typeBadge?.SetTypeBadgeIcon(ei.type);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Art;
@@ -46,7 +47,7 @@ public static class BattleEnemyPanel
         enemy.enemyImage = portrait;
         enemy.enemyImageRect = portrait.rectTransform;
         enemy.cutInController = cutIn;
-        enemy.nameText = ui.Label(panel, "EnemyName", "", 34).Outlined().Aligned(TextAnchor.MiddleLeft)
+        enemy.nameText = ui.Label(panel, "EnemyName", "", 40).Outlined().Aligned(TextAnchor.MiddleLeft)
             .At(Anchors.TopLeft, new Vector2(96f, -22f), new Vector2(460f, 52f));
         var badge = ui.Picture(panel, "TypeBadge", ArtPaths.TypeBadge("Red")).At(Anchors.TopLeft, new Vector2(32f, -18f), new Vector2(60f, 60f));
         enemy.typeBadge = badge.gameObject.AddComponent<TypeBadge>();
@@ -63,7 +64,7 @@ public static class BattleEnemyPanel
         enemy.canvasGroup = box.gameObject.AddComponent<CanvasGroup>();
         enemy.canvasGroup.alpha = 0f;
         ui.Panel(box, "MessageBack").Stretch().color = MessageShade;
-        enemy.messageText = ui.Label(box, "MessageText", "", 30).Outlined().Stretch(16f, 0f, 16f, 0f);
+        enemy.messageText = ui.Label(box, "MessageText", "", 34).Outlined().Stretch(16f, 0f, 16f, 0f);
         enemy.messageText.gameObject.AddComponent<DamageTextEvent>().damageText = enemy.messageText;
 
         enemy.buffEffect = Ring("BuffEffect", BuffColor);
@@ -77,12 +78,12 @@ public static class BattleEnemyPanel
         var row = ui.Group(panel, "DamageText").Place(Anchors.Centre, new Vector2(-70f, 40f), Vector2.Zero);
         row.localScale = new Vector3(1.5f, 1.5f, 1f);
         var digits = row.gameObject.AddComponent<DamageTextAnimationController>();
-        for (var d = 0; d < 10; d++) digits.numberSpriteAry[d] = ui.Sprite(ArtPaths.ChainDigit(d));
+        for (var d = 0; d < digits.numberSpriteAry.Length; d++) digits.numberSpriteAry[d] = ui.Sprite(ArtPaths.ChainDigit(d));
         var clear = ui.Sprite(ArtPaths.White);
         digits.damageImage = new DamageTextMotion[DigitCount];
         for (var i = 0; i < DigitCount; i++)
         {
-            var image = ui.Picture(row, "Digit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), ArtPaths.ChainDigit(0)).At(Anchors.Centre, Vector2.Zero, DigitSize);
+            var image = ui.Picture(row, "Digit" + i.ToString(CultureInfo.InvariantCulture), ArtPaths.ChainDigit(0)).At(Anchors.Centre, Vector2.Zero, DigitSize);
             var motion = image.gameObject.AddComponent<DamageTextMotion>();
             motion.rect = image.rectTransform;
             motion.image = image;
