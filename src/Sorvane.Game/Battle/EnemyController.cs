@@ -56,7 +56,11 @@ public sealed class EnemyController : Component, IBattleEnemy
         ArgumentNullException.ThrowIfNull(ei);
         enemyInfo = ei;
         var portrait = runtime.resources.LoadRequired<Sprite>(Define.CHARACTOR_TEXTURE_URL + ei.number.ToString(CultureInfo.InvariantCulture));
-        if (enemyImage is not null) enemyImage.sprite = portrait;
+        if (enemyImage is not null)
+        {
+            enemyImage.sprite = portrait;
+            enemyImage.color = Color.White;
+        }
         if (nameText is not null) nameText.text = ei.name;
         typeBadge?.SetTypeBadgeIcon(ei.type);
         cutInController?.SetEnemyIcon(portrait);

@@ -14,5 +14,6 @@ public sealed class TypeBadge : Component
         ArgumentNullException.ThrowIfNull(type);
         if (badgeIcon is null) return;
         badgeIcon.sprite = runtime.resources.LoadRequired<Sprite>(Define.TYPE_BADGE_ICON_URL + type);
+        badgeIcon.gameObject.SetActive(true);
     }
 }

@@ -41,7 +41,8 @@ public static class BattleEnemyPanel
         ui.Panel(panel, "EnemyFrame").Stretch(10f, 6f, 10f, 6f).color = new Color(1f, 1f, 1f, 0.35f);
 
         var holder = ui.Group(panel, "Portrait").Place(Anchors.Centre, new Vector2(0f, 20f), new Vector2(230f, 230f));
-        var portrait = ui.Picture(holder, "EnemyImage", ArtPaths.White).Stretch();
+        // Both stay out of sight until an enemy is set.
+        var portrait = ui.Picture(holder, "EnemyImage", ArtPaths.White).Stretch().Invisible();
 
         var enemy = panel.gameObject.AddComponent<EnemyController>();
         enemy.enemyImage = portrait;
@@ -49,7 +50,7 @@ public static class BattleEnemyPanel
         enemy.cutInController = cutIn;
         enemy.nameText = ui.Label(panel, "EnemyName", "", 40).Outlined().Aligned(TextAnchor.MiddleLeft)
             .At(Anchors.TopLeft, new Vector2(96f, -22f), new Vector2(460f, 52f));
-        var badge = ui.Picture(panel, "TypeBadge", ArtPaths.TypeBadge("Red")).At(Anchors.TopLeft, new Vector2(32f, -18f), new Vector2(60f, 60f));
+        var badge = ui.Picture(panel, "TypeBadge", ArtPaths.TypeBadge("Red")).At(Anchors.TopLeft, new Vector2(32f, -18f), new Vector2(60f, 60f)).Hidden();
         enemy.typeBadge = badge.gameObject.AddComponent<TypeBadge>();
         enemy.typeBadge.badgeIcon = badge;
         enemy.stateBadge = ui.Picture(panel, "StateBadge", ArtPaths.Badge("Rage")).At(Anchors.TopRight, new Vector2(-30f, -24f), new Vector2(160f, 52f)).Hidden();

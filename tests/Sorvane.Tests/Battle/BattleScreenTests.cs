@@ -26,6 +26,8 @@ public class BattleScreenTests
             Assert.Equal("テスト", enemy.nameText!.text);
             Assert.Same(enemy.enemyImage!.sprite, battle.cutInObject!.GetComponent<CutInController>()!.enemyIcon!.GetComponent<Image>()!.sprite);
             Assert.Equal(1f, enemy.GetCurrentEnemyHp());
+            Assert.Equal(1f, enemy.enemyImage.color.a);
+            Assert.True(enemy.typeBadge!.gameObject.activeSelf);
             Assert.IsType<NextTurnAnimation>(battle.nextTurnAnimation);
             Assert.IsType<GameStartMessageAnimation>(h.gc.gameStartMessageAnimation);
             Assert.NotNull(battle.cutInObject!.GetComponent<CutInController>());
