@@ -32,7 +32,16 @@ public static class ArtPaths
     public const string White = "Art/UI/White";
 
     public const string Spark = "Art/Effect/Spark";
+    public const string Orb = "Art/Effect/Orb";
     public const string Ring = "Art/Effect/Ring";
+    public const string IconLock = "Art/UI/IconLock";
+
+    /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>
+    public static string ElementBack(string element) => "Art/UI/ElementBack/" + element;
+
+    /// <summary>A star-shaped flash in a ball kind's colours ("Blue" … "Bomb").</summary>
+    public static string Burst(string kind) => "Art/Effect/Burst/" + kind;
+
     public const string CutInBand = "Art/UI/CutInBand";
 
     /// <summary>An element badge ("Blue" … "Orange").</summary>

@@ -22,7 +22,7 @@ public sealed class DamageTextMotion : Component
     public void StartAnimation()
     {
         if (rect is null) return;
-        var hop = Tween.Sequence(gameObject);
+        var hop = Engine.Tween.Sequence(gameObject);
         hop.Append(rect.LocalMoveYTo(HopHeight, HopTime));
         hop.Append(rect.LocalMoveYTo(0f, HopTime));
     }

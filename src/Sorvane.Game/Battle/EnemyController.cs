@@ -72,16 +72,16 @@ public sealed class EnemyController : Component, IBattleEnemy
     {
         if (enemyImageRect is null || _defeated) return;
         idleAnimationSequence?.Kill();
-        var bob = Tween.Sequence(enemyImageRect.gameObject);
+        var bob = Engine.Tween.Sequence(enemyImageRect.gameObject);
         bob.Append(enemyImageRect.LocalMoveYTo(IdleHeight, 1f).SetEase(Ease.Linear));
         bob.Append(enemyImageRect.LocalMoveYTo(0f, 1f).SetEase(Ease.Linear));
         idleAnimationSequence = bob.SetLoops(-1);
     }
 
-    public void DamageToEnemy(Dictionary<int, float> damagePerDic)
+    public void DamageToEnemy(Dictionary<int, float> damageDic)
     {
-        ArgumentNullException.ThrowIfNull(damagePerDic);
-        StartCoroutine(HpBarAnimation(damagePerDic));
+        ArgumentNullException.ThrowIfNull(damageDic);
+        StartCoroutine(HpBarAnimation(damageDic));
     }
 
     public float GetCurrentEnemyHp() => hpBar?.fillAmount ?? 1f;
@@ -176,7 +176,7 @@ public sealed class EnemyController : Component, IBattleEnemy
         if (canvasGroup is null || messageText is null) return;
         if (_message is { isActive: true } || canvasGroup.alpha > 0f) return;
         messageText.text = message;
-        var show = Tween.Sequence(canvasGroup.gameObject);
+        var show = Engine.Tween.Sequence(canvasGroup.gameObject);
         show.Append(canvasGroup.FadeTo(1f, MessageFadeIn).SetEase(Ease.OutQuint));
         show.Insert(MessageFadeOutAt, canvasGroup.FadeTo(0f, MessageFadeOut).SetEase(Ease.InQuint));
         show.OnComplete(() => messageText.GetComponent<DamageTextEvent>()?.ClearDamageText());

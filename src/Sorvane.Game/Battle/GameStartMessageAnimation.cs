@@ -30,7 +30,7 @@ public sealed class GameStartMessageAnimation : Component, IBattleMessages
         ready!.SetActive(true);
         go!.SetActive(true);
         var size = goRect.localScale;
-        var show = Tween.Sequence(gameObject);
+        var show = Engine.Tween.Sequence(gameObject);
         show.Append(readyImage.FadeTo(1f, 1.7f));
         show.Append(readyImage.FadeTo(0f, 0.3f));
         show.Append(goImage.FadeTo(1f, 0.3f));

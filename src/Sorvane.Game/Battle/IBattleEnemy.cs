@@ -13,8 +13,8 @@ public interface IBattleEnemy
     /// <summary>The HP bar's fill, 0 to 1.</summary>
     float GetCurrentEnemyHp();
 
-    /// <summary>Runs the HP bar down by the battle phase's damage per party slot; isEnd turns true when it settles.</summary>
-    void DamageToEnemy(Dictionary<int, float> damagePerDic);
+    /// <summary>Plays the battle phase's damage on the HP bar: slot index to damage, negative when absorbed.</summary>
+    void DamageToEnemy(Dictionary<int, float> damageDic);
 
     void SetStateBadge(EnemyState state);
 

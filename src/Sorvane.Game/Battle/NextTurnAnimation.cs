@@ -41,7 +41,7 @@ public sealed class NextTurnAnimation : Component, INextTurnBanner
     public void AnimationStart(GameController gC)
     {
         ArgumentNullException.ThrowIfNull(gC);
-        var banner = Tween.Sequence(gameObject);
+        var banner = Engine.Tween.Sequence(gameObject);
         if (_upRect is not null && _downRect is not null && _upImage is not null && _downImage is not null && _goRect is not null && _goImage is not null)
         {
             var goSize = _goRect.localScale;

@@ -103,7 +103,7 @@ public static class BattleEnemyPanel
         var root = image.transform.parent!.gameObject;
         image.Sized(new Vector2(300f, 300f)).color = color;
         image.transform.localScale = new Vector3(0.4f, 0.4f, 1f);
-        var swell = Tween.Sequence(root);
+        var swell = Engine.Tween.Sequence(root);
         swell.Append(image.transform.ScaleTo(1.6f, 0.8f).SetEase(Ease.OutCubic));
         swell.Join(image.FadeTo(0f, 0.8f).SetEase(Ease.InQuad));
         swell.OnComplete(() => scene.Destroy(root));

@@ -44,11 +44,14 @@ public static class MainSceneBuilder
         var sound = BuildSound(scene, resources);
         var counter = BuildCounter(scene, templates);
         var board = BuildBoard(scene, templates, gc, battle, sound, counter);
-        scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
-
         var overlay = BattleEnemyPanel.Overlay(scene);
         var cutIn = BattleEnemyPanel.CutIn(scene, overlay);
         var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
+        var party = BattlePartyPanel.Build(scene, board, enemy.enemyImageRect);
+        party.cutInController = cutIn;
+        battle.playerController = party;
+        gc.partySetUp += party.SetUpParty;
+
         gc.enemyController = enemy;
         battle.enemyController = enemy;
         battle.gC = gc;

@@ -95,8 +95,8 @@ internal sealed class FakeEnemy : IBattleEnemy
     }
 
     public EnemyInfo? GetEnemyInfo() => info;
-    public void DamageToEnemy(Dictionary<int, float> damagePerDic) => Take(damagePerDic.Values.Sum());
     public float GetCurrentEnemyHp() => hp;
+    public void DamageToEnemy(Dictionary<int, float> damageDic) => Take(damageDic.Values.Sum());
     public void SetStateBadge(EnemyState state) => badge = state;
     public void ChargeAttackEffect() => _journal.Add("charge effect");
     public void AbsorbEffect() => _journal.Add("absorb effect");

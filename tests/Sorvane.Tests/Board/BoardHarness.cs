@@ -29,7 +29,7 @@ internal sealed class BoardHarness
     public BoardHarness(bool fill = true, int seed = 1, bool autoplay = false, bool playing = true, int screenWidth = 540, int screenHeight = 960)
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-tests");
-        var resources = new Resources(dir);
+        var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         BlankArt.Register(resources);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
@@ -39,7 +39,7 @@ internal sealed class BoardHarness
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, s =>
         {
             MainSceneBuilder.Build(s, new GameOptions { autoplay = autoplay });
-            if (!fill) s.Destroy(s.Find("FieldFill")!);
+            if (!fill) s.Find("PlayerController")!.GetComponent<PlayerController>()!.ballController = null;
         });
         runtime.sceneManager.LoadScene(MainSceneBuilder.SceneName);
         runtime.Tick(Step);
