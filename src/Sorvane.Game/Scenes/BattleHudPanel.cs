@@ -33,6 +33,8 @@ public static class BattleHudPanel
 
     private static readonly Color TimeFillColor = new(0.35f, 0.9f, 1f);
     private static readonly Color FeverFillColor = new(1f, 0.45f, 0.7f);
+    /// <summary>Lettering on the light panels.</summary>
+    private static readonly Color PanelInk = new(0.3f, 0.16f, 0.08f);
     private static readonly Color StripColor = new(0.05f, 0.03f, 0.12f, 0.7f);
     private static readonly Vector2 DigitSize = new(30f, 42f);
     private static readonly Vector2 ButtonSize = new(120f, 120f);
@@ -60,7 +62,7 @@ public static class BattleHudPanel
         var fill = ui.Picture(frame.transform, "Fill", ArtPaths.BarFill).Stretch(4f, 3f, 4f, 3f).RevealedFromLeft(1f);
         fill.preserveAspect = false;
         fill.color = TimeFillColor;
-        var seconds = ui.Label(canvas, "TimeValue", "", 30).Outlined()
+        var seconds = ui.Label(canvas, "TimeValue", "", 34).Outlined()
             .At(Anchors.TopLeft, new Vector2(10f, -TimeBarTop + 6f), new Vector2(80f, TimeBarHeight + 12f));
         timer.gC = gc;
         timer.battleController = battle;
@@ -76,7 +78,7 @@ public static class BattleHudPanel
         ArgumentNullException.ThrowIfNull(ui);
         var panel = ui.Panel(canvas, "MissionPanel").At(Anchors.TopRight, new Vector2(-8f, -4f), new Vector2(500f, StripHeight - 8f));
         var missions = panel.gameObject.AddComponent<MissionController>();
-        missions.missionContent = ui.Label(panel.transform, "MissionContent", "", 24).Stretch(14f, 22f, 14f, 4f);
+        missions.missionContent = ui.Label(panel.transform, "MissionContent", "", 24, PanelInk).Stretch(14f, 22f, 14f, 4f);
         var gauge = ui.Panel(panel.transform, "FeverGage", ArtPaths.BarFrame).At(Anchors.BottomCentre, new Vector2(0f, 6f), new Vector2(460f, 16f));
         var fever = ui.Picture(gauge.transform, "Fill", ArtPaths.BarFill).Stretch(2f, 2f, 2f, 2f).RevealedFromLeft(0f);
         fever.preserveAspect = false;
@@ -138,8 +140,8 @@ public static class BattleHudPanel
         var background = ui.Backdrop(canvas, "Background", Color.Black);
         var box = ui.Panel(canvas, "Content").At(Anchors.Centre, Vector2.Zero, MenuSize);
         var menu = canvas.gameObject.AddComponent<MenuPopUp>();
-        ui.Label(box.transform, "Title", MenuTitle, 46).Outlined().At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(600f, 64f));
-        ui.Label(box.transform, "Question", MenuQuestion, 34).At(Anchors.Centre, new Vector2(0f, 30f), new Vector2(600f, 60f));
+        ui.Label(box.transform, "Title", MenuTitle, 46, PanelInk).At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(600f, 64f));
+        ui.Label(box.transform, "Question", MenuQuestion, 34, PanelInk).At(Anchors.Centre, new Vector2(0f, 30f), new Vector2(600f, 60f));
         var answers = ui.Row(box.transform, "Answers", 40f).At(Anchors.BottomCentre, new Vector2(0f, 40f), new Vector2(600f, AnswerSize.Y));
         Answer(ui, answers.transform, "YesButton", RetireLabel, menu.TopYesButton);
         Answer(ui, answers.transform, "NoButton", GoOnLabel, menu.TopNoButton);
