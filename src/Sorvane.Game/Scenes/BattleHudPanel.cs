@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Art;
@@ -106,7 +107,7 @@ public static class BattleHudPanel
         var digits = new NumberRollAnimation[ScoreDigits];
         for (var i = ScoreDigits - 1; i >= 0; i--)
         {
-            var image = ui.Picture(row.transform, "Digit" + (ScoreDigits - 1 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), ArtPaths.Digit(0)).Sized(DigitSize);
+            var image = ui.Picture(row.transform, "Digit" + i.ToString(CultureInfo.InvariantCulture), ArtPaths.Digit(0)).Sized(DigitSize);
             image.enabled = false;
             digits[i] = image.gameObject.AddComponent<NumberRollAnimation>();
             digits[i].numberImage = image;
@@ -122,7 +123,7 @@ public static class BattleHudPanel
     /// The bar under the party: an empty leader-skill button in the centre (its skill is not wired
     /// yet) and the menu button on the right. The shuffle button on the left is the board's.
     /// </summary>
-    public static Button MenuButton(UIBuilder ui, Transform canvas, MenuPopUp menu)
+    public static Button ButtonBar(UIBuilder ui, Transform canvas, MenuPopUp menu)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(menu);

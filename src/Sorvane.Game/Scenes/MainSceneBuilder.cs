@@ -64,7 +64,7 @@ public static class MainSceneBuilder
         battle.gC = gc;
         gc.sceneLoader = LoadingSceneBuilder.Build(scene);
         gc.soundManager = sound;
-        BattleHudPanel.MenuButton(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
+        BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
 
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
     }
