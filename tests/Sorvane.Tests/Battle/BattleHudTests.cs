@@ -200,4 +200,22 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(missions.isShown);
         Assert.False(missions.CheckMission([]));
     }
+
+    [Fact]
+    public void The_seconds_read_the_same_under_a_comma_decimal_culture()
+    {
+        var h = Battle();
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
+        try
+        {
+            Assert.Equal("12,5", 12.5f.ToString(CultureInfo.CurrentCulture));
+            h.gc.timer!.SetTimeLimit(12.5f);
+            Assert.Equal("12.5", h.gc.timer.timeValueText!.text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 }
