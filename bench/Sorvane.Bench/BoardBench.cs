@@ -15,6 +15,8 @@ namespace Sorvane.Bench;
 [MemoryDiagnoser]
 public class BoardBench
 {
+    private static readonly string[] BlankArtPrefixes = ["Art/UI/", "Art/Effect/"];
+
     private Runtime _runtime = null!;
     private Camera _camera = null!;
     private readonly List<Rigidbody2D> _bodies = new();
@@ -28,13 +30,16 @@ public class BoardBench
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-bench");
         var resources = new Resources(dir);
+        // The battle builder requires its menu and effect pictures; blank ones keep the set-up quick.
+        var blank = new Sprite(new Texture2D(8, 8, new byte[8 * 8 * 4]), 100f);
+        foreach (var prefix in BlankArtPrefixes) resources.RegisterGenerator(prefix, _ => blank);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
         _runtime = new Runtime(resources, dir, new RandomSource(1), new MemoryLog());
         _runtime.sceneManager.Register("Main", s =>
         {
             MainSceneBuilder.Build(s, new GameOptions());
-            s.Destroy(s.Find("FieldFill")!);
+            s.Find("PlayerController")!.GetComponent<Sorvane.Game.Battle.PlayerController>()!.ballController = null;
         });
         _runtime.sceneManager.LoadScene("Main");
         _runtime.Tick(1f / 60f);

@@ -35,6 +35,15 @@ public static class ArtPaths
     public const string White = "Art/UI/White";
 
     public const string Spark = "Art/Effect/Spark";
+    public const string Orb = "Art/Effect/Orb";
+    public const string Ring = "Art/Effect/Ring";
+    public const string IconLock = "Art/UI/IconLock";
+
+    /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>
+    public static string ElementBack(string element) => "Art/UI/ElementBack/" + element;
+
+    /// <summary>A star-shaped flash in a ball kind's colours ("Blue" … "Bomb").</summary>
+    public static string Burst(string kind) => "Art/Effect/Burst/" + kind;
 
     /// <summary>A digit picture, 0 to 9, of the chain counter and the score.</summary>
     public static string Digit(int digit) => "Art/Chain/Digit" + digit.ToString(CultureInfo.InvariantCulture);

@@ -13,6 +13,9 @@ public interface IBattleEnemy
     /// <summary>The HP bar's fill, 0 to 1.</summary>
     float GetCurrentEnemyHp();
 
+    /// <summary>Plays the battle phase's damage on the HP bar: slot index to damage, negative when absorbed.</summary>
+    void DamageToEnemy(Dictionary<int, float> damageDic);
+
     void SetStateBadge(EnemyState state);
 
     void ChargeAttackEffect();

@@ -34,7 +34,7 @@ public sealed class ScoreController : Component
     public float totalAttack;
     public float missionBonus = 1f;
 
-    private Tween? _roll;
+    private Sorvane.Engine.Tween? _roll;
 
     protected override void Awake()
     {
@@ -70,7 +70,7 @@ public sealed class ScoreController : Component
         var digits = DigitCount(newScore);
         // A roll still under way would write its lower numbers over this one's.
         _roll?.Kill();
-        _roll = Tween.CountTo(gameObject, oldScore, newScore, RollTime, value => ShowDigits(value, digits));
+        _roll = Sorvane.Engine.Tween.CountTo(gameObject, oldScore, newScore, RollTime, value => ShowDigits(value, digits));
     }
 
     /// <summary>Writes the lowest digits of value, units first; displays past the last are skipped, higher ones keep what they show.</summary>

@@ -51,7 +51,9 @@ public static class MainSceneBuilder
         var sound = BuildSound(scene, resources);
         var counter = BuildCounter(scene, templates);
         var board = BuildBoard(scene, templates, gc, battle, sound, counter);
-        scene.CreateObject("FieldFill").AddComponent<FieldFill>().ballController = board;
+        var party = BattlePartyPanel.Build(scene, board);
+        battle.playerController = party;
+        gc.partySetUp += party.SetUpParty;
 
         var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
         var shuffleButton = BuildShuffleButton(scene, shuffle);

@@ -96,6 +96,7 @@ internal sealed class FakeEnemy : IBattleEnemy
 
     public EnemyInfo? GetEnemyInfo() => info;
     public float GetCurrentEnemyHp() => hp;
+    public void DamageToEnemy(Dictionary<int, float> damageDic) => Take(damageDic.Values.Sum());
     public void SetStateBadge(EnemyState state) => badge = state;
     public void ChargeAttackEffect() => _journal.Add("charge effect");
     public void AbsorbEffect() => _journal.Add("absorb effect");

@@ -40,7 +40,7 @@ internal sealed class BoardHarness
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, s =>
         {
             MainSceneBuilder.Build(s, new GameOptions { autoplay = autoplay });
-            if (!fill) s.Destroy(s.Find("FieldFill")!);
+            if (!fill) s.Find("PlayerController")!.GetComponent<PlayerController>()!.ballController = null;
         });
         runtime.sceneManager.LoadScene(MainSceneBuilder.SceneName);
         runtime.Tick(Step);

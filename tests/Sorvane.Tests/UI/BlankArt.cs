@@ -8,7 +8,7 @@ namespace Sorvane.Tests.UI;
 /// </summary>
 internal static class BlankArt
 {
-    private static readonly string[] Prefixes = ["Art/UI/", "Art/Effect/", "Art/Chain/"];
+    private static readonly string[] Prefixes = ["Art/UI/", "Art/Effect/", "Art/Chain/", "SorvaneImage/Image/"];
 
     public static void Register(Resources resources)
     {
