@@ -38,8 +38,9 @@ public static class BattleHudPanel
     private static readonly Color PanelInk = new(0.3f, 0.16f, 0.08f);
     private static readonly Color StripColor = new(0.05f, 0.03f, 0.12f, 0.7f);
     private static readonly Vector2 DigitSize = new(30f, 42f);
-    private static readonly Vector2 ButtonSize = new(120f, 120f);
-    private static readonly Vector2 SkillButtonSize = new(150f, 150f);
+    /// <summary>The buttons fit the bar's 100 units, clear of the party row above it.</summary>
+    private static readonly Vector2 ButtonSize = new(92f, 92f);
+    private const float ButtonBottom = 4f;
     private static readonly Vector2 MenuSize = new(660f, 420f);
     private static readonly Vector2 AnswerSize = new(250f, 100f);
 
@@ -127,10 +128,10 @@ public static class BattleHudPanel
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(menu);
-        var skill = ui.Picture(canvas, "LeaderSkillButton", ArtPaths.ButtonRound).At(Anchors.BottomCentre, new Vector2(0f, 10f), SkillButtonSize);
+        var skill = ui.Picture(canvas, "LeaderSkillButton", ArtPaths.ButtonRound).At(Anchors.BottomCentre, new Vector2(0f, ButtonBottom), ButtonSize);
         skill.gameObject.AddComponent<Button>().interactable = false;
-        return ui.IconButton(canvas, "MenuButton", ArtPaths.ButtonRound, ArtPaths.IconPause, 26f, menu.FadeInPopUp)
-            .At(Anchors.BottomRight, new Vector2(-24f, 24f), ButtonSize);
+        return ui.IconButton(canvas, "MenuButton", ArtPaths.ButtonRound, ArtPaths.IconPause, 20f, menu.FadeInPopUp)
+            .At(Anchors.BottomRight, new Vector2(-24f, ButtonBottom), ButtonSize);
     }
 
     /// <summary>The pause menu on its own canvas over everything: a dimming that takes every press and the box with its two answers.</summary>
