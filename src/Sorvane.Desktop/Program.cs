@@ -67,18 +67,19 @@ public static class Program
     private static string? ChoiceProblem(HostOptions options, Runtime runtime)
     {
         if (options.stage is null && options.party is null) return null;
-        List<StageInfo> stages;
+        List<StageInfo> stages = [];
+        var stage = options.stage;
         try
         {
-            stages = options.stage is null ? [] : MasterData.LoadStageInfo(runtime.resources);
+            if (stage is not null) stages = MasterData.LoadStageInfo(runtime.resources);
         }
         catch (SheetLoadException)
         {
             // The window shows a broken sheet when the battle needs it; it is no fault of the command line.
-            return null;
+            stage = null;
         }
         var save = options.party is null ? null : new SaveFile(options.dataDir, new MemoryLog()).Peek();
-        return BattleChoice.Problem(stages, save, options.stage, options.party);
+        return BattleChoice.Problem(stages, save, stage, options.party);
     }
 
     private static int BadUsage(TextWriter stderr, string message)
