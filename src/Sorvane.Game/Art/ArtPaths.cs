@@ -18,12 +18,15 @@ public static class ArtPaths
 
     public const string HomeBackground = "Art/UI/Background/Home";
     public const string BattleBackground = "Art/UI/Background/Battle";
+    /// <summary>The sky, wall rails and floor drawn in front of the balls.</summary>
+    public const string BattleFrame = "Art/UI/Background/BattleFrame";
     public const string LoadingBackground = "Art/UI/Background/Loading";
 
     public const string Panel = "Art/UI/Panel";
     public const string Button = "Art/UI/Button";
     public const string ButtonRound = "Art/UI/ButtonRound";
     public const string IconShuffle = "Art/UI/IconShuffle";
+    public const string IconPause = "Art/UI/IconPause";
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
