@@ -14,6 +14,8 @@ public static class CommandLine
           --data-dir DIR        folder of the save file (default: the per-user application data folder + Sorvane)
           --resources DIR       folder of PNG or WAV files at resource paths that replace the generated ones
           --scene NAME          skip the boot logo and open that scene first
+          --stage SID           the stage a battle opened without a choice is fought on (default: the next to clear)
+          --party N             the saved party, 0 to 4, that battle is fought with (default: the one last used)
           --screenshot FILE     save a PNG of the window and exit 0 ...
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
@@ -22,7 +24,7 @@ public static class CommandLine
         """;
 
     private static readonly string[] _flags = ["--autoplay", "--help"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--screenshot", "--at", "--quit-after"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -74,6 +76,8 @@ public static class CommandLine
             dataDir = values.TryGetValue("--data-dir", out var dataDir) ? Path.GetFullPath(dataDir) : (defaultDataDir ?? DefaultDataDir)(),
             resourcesDir = values.TryGetValue("--resources", out var res) ? ExistingDirectory("--resources", res) : null,
             scene = values.GetValueOrDefault("--scene"),
+            stage = values.TryGetValue("--stage", out var stage) ? WholeNumber("--stage", stage, 1, int.MaxValue, "a stage number") : null,
+            party = values.TryGetValue("--party", out var party) ? WholeNumber("--party", party, 0, Game.Data.SaveData.PartyPresets - 1, "a party number") : null,
             screenshot = values.TryGetValue("--screenshot", out var shot) ? PngPath(shot) : null,
             at = values.TryGetValue("--at", out var at) ? Seconds("--at", at) : null,
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
@@ -90,6 +94,13 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new CommandLineException($"--seed wants a whole number from {int.MinValue} to {int.MaxValue}, not \"{text}\"");
+
+    private static int WholeNumber(string name, string text, int min, int max, string what) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
+            ? n
+            : throw new CommandLineException(max == int.MaxValue
+                ? $"{name} wants {what}, {min.ToString(CultureInfo.InvariantCulture)} or more, not \"{text}\""
+                : $"{name} wants {what} from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{text}\"");
 
     private static double Seconds(string name, string text) =>
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s)

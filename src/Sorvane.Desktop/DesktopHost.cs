@@ -62,6 +62,7 @@ public sealed class DesktopHost
                     break;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _runtime.screen.SetSize(box.width, box.height);
                 FeedPointer(box);

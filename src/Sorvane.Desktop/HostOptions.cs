@@ -13,6 +13,12 @@ public sealed record HostOptions
 
     public string? scene { get; init; }
 
+    /// <summary>The sid of the stage to fight when no stage was chosen, or null.</summary>
+    public int? stage { get; init; }
+
+    /// <summary>The party preset (0 to 4) to fight with when none was chosen, or null.</summary>
+    public int? party { get; init; }
+
     public string? screenshot { get; init; }
 
     /// <summary>Seconds after the first scene started at which the screenshot is taken.</summary>

@@ -1,5 +1,7 @@
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Data;
+using Sorvane.Game.World;
 
 namespace Sorvane.Desktop;
 
@@ -44,7 +46,7 @@ public static class Program
         var audio = new RaylibAudio();
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir, log);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);
-        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay };
+        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party };
         Exception? failed = null;
         try
         {
@@ -57,7 +59,27 @@ public static class Program
         }
         if (failed is null && options.scene is { } name && !runtime.sceneManager.HasScene(name))
             return BadUsage(stderr, $"--scene: there is no scene \"{name}\"; scenes: {string.Join(", ", runtime.sceneManager.sceneNames.Order())}");
+        if (failed is null && ChoiceProblem(options, runtime) is { } problem) return BadUsage(stderr, problem);
         return play(options, runtime, audio, () => start(runtime, gameOptions), failed);
+    }
+
+    /// <summary>A stage the sheet lacks or an empty saved party, read without touching the save file.</summary>
+    private static string? ChoiceProblem(HostOptions options, Runtime runtime)
+    {
+        if (options.stage is null && options.party is null) return null;
+        List<StageInfo> stages = [];
+        var stage = options.stage;
+        try
+        {
+            if (stage is not null) stages = MasterData.LoadStageInfo(runtime.resources);
+        }
+        catch (SheetLoadException)
+        {
+            // The window shows a broken sheet when the battle needs it; it is no fault of the command line.
+            stage = null;
+        }
+        var save = options.party is null ? null : new SaveFile(options.dataDir, new MemoryLog()).Peek();
+        return BattleChoice.Problem(stages, save, stage, options.party);
     }
 
     private static int BadUsage(TextWriter stderr, string message)

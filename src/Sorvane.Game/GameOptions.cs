@@ -8,4 +8,10 @@ public sealed record GameOptions
 
     /// <summary>Let the built-in player drag the chains in battle.</summary>
     public bool autoplay { get; init; }
+
+    /// <summary>The sid of the stage a battle opened without a choice is fought on, or null for the next to clear.</summary>
+    public int? stageSid { get; init; }
+
+    /// <summary>The party preset (0 to 4) such a battle is fought with, or null for the one last used.</summary>
+    public int? partyId { get; init; }
 }

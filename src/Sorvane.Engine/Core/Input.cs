@@ -12,11 +12,15 @@ public sealed class Input
     private bool _heldBefore;
     private bool _downLatched;
     private bool _upLatched;
+    private bool _backLatched;
 
     public Vector2 pointerPosition { get; private set; }
     public bool pointerDown { get; private set; }
     public bool pointerHeld => _heldNow;
     public bool pointerUp { get; private set; }
+
+    /// <summary>The back key (Esc on the desktop) went down this frame.</summary>
+    public bool backDown { get; private set; }
 
     /// <summary>
     /// True while a modal blocker (a pop-up's backdrop, a covering screen) is under the pointer, or
@@ -57,8 +61,13 @@ public sealed class Input
     public void Press(Vector2 position) => SetPointer(position, true);
     public void Release(Vector2 position) => SetPointer(position, false);
 
+    /// <summary>Reports a press of the back key for the coming frame.</summary>
+    public void PressBack() => _backLatched = true;
+
     internal void BeginFrame()
     {
+        backDown = _backLatched;
+        _backLatched = false;
         pointerDown = _downLatched || (_heldNow && !_heldBefore);
         pointerUp = _upLatched || (!_heldNow && _heldBefore);
         _downLatched = _upLatched = false;

@@ -18,12 +18,15 @@ public static class ArtPaths
 
     public const string HomeBackground = "Art/UI/Background/Home";
     public const string BattleBackground = "Art/UI/Background/Battle";
+    /// <summary>The sky, wall rails and floor drawn in front of the balls.</summary>
+    public const string BattleFrame = "Art/UI/Background/BattleFrame";
     public const string LoadingBackground = "Art/UI/Background/Loading";
 
     public const string Panel = "Art/UI/Panel";
     public const string Button = "Art/UI/Button";
     public const string ButtonRound = "Art/UI/ButtonRound";
     public const string IconShuffle = "Art/UI/IconShuffle";
+    public const string IconPause = "Art/UI/IconPause";
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
@@ -41,6 +44,20 @@ public static class ArtPaths
 
     /// <summary>A star-shaped flash in a ball kind's colours ("Blue" … "Bomb").</summary>
     public static string Burst(string kind) => "Art/Effect/Burst/" + kind;
+
+    public const string CutInBand = "Art/UI/CutInBand";
+
+    /// <summary>An element badge ("Blue" … "Orange").</summary>
+    public static string TypeBadge(string element) => "TypeBadge/" + element;
+
+    /// <summary>A small ribbon badge ("Absorb", "Rage", "Boss" …).</summary>
+    public static string Badge(string name) => "Art/UI/Badge/" + name;
+
+    /// <summary>A battle sign ("Ready", "Go", "StageClear", "GameOver", "NextTurn").</summary>
+    public static string Message(string name) => "Art/Message/" + name;
+
+    /// <summary>A bright digit 0 to 9, as chains and damage numbers show them.</summary>
+    public static string ChainDigit(int digit) => "Art/Chain/Digit" + digit.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A ball of the title chain ("Red" … "Heal").</summary>
     public static string TitleBall(string kind) => "Art/UI/TitleBall/" + kind;

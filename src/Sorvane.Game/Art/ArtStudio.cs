@@ -78,6 +78,8 @@ internal sealed class ArtStudio
         ["TitleSphere"] => new(200, 200, c => TitlePainter.Sphere(c, 200)),
         ["Handle"] => new(120, 150, c => TitlePainter.Handle(c, 120, 150)),
         ["TitleCharactor", var n] when Number(n) is int index && index < TitlePainter.mascotCount => new(420, 420, c => TitlePainter.Mascot(c, index, 420)),
+        ["Background", "Battle"] => new(BackgroundPainter.BattleWidth, BackgroundPainter.BattleHeight, BackgroundPainter.Battle),
+        ["Background", "BattleFrame"] => new(BackgroundPainter.BattleWidth, BackgroundPainter.BattleHeight, BackgroundPainter.BattleFrame),
         ["Background", var name] when BackgroundPainter.Names.Contains(name) => new(BackgroundPainter.Width, BackgroundPainter.Height, c => BackgroundPainter.Paint(c, name)),
         ["AreaMap", var n] when Number(n) is int area and >= 1 and <= MapPainter.AreaCount => new(MapPainter.Width, MapPainter.Height, c => MapPainter.Paint(c, area)),
         ["Badge", var name] when SignPainter.Badges.ContainsKey(name) => new(200, 64, c => SignPainter.Badge(c, typeface, name, 200, 64)),

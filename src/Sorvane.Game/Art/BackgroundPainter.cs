@@ -8,14 +8,14 @@ internal static class BackgroundPainter
     public const int Width = 900;
     public const int Height = 1600;
 
-    public static readonly string[] Names = ["Home", "Battle", "Loading", "World"];
+    /// <summary>The canvas-sized backdrops; the battle's two pictures have their own size.</summary>
+    public static readonly string[] Names = ["Home", "Loading", "World"];
 
     public static void Paint(SKCanvas canvas, string name)
     {
         switch (name)
         {
             case "Home": Home(canvas); break;
-            case "Battle": Battle(canvas); break;
             case "Loading": Loading(canvas); break;
             default: World(canvas); break;
         }
@@ -41,50 +41,97 @@ internal static class BackgroundPainter
         Flowers(canvas, random, 1470, 1600);
     }
 
-    /// <summary>Dusk over far mountains for the enemy, a dark jewel-lattice well for the field, a strip for the party.</summary>
-    private static void Battle(SKCanvas canvas)
-    {
-        const float Horizon = 470f;
-        const float FieldTop = 560f;
-        const float FieldBottom = 1335f;
-        using (var sky = Ink.Fill(Ink.Vertical(0, Horizon, new SKColor(0x24, 0x1A, 0x5E), new SKColor(0x6A, 0x3C, 0x9C), new SKColor(0xF0, 0x9A, 0xA8))))
-            canvas.DrawRect(0, 0, Width, Horizon, sky);
-        var random = new ArtRandom(23);
-        using (var star = Ink.Fill(Ink.Alpha(SKColors.White, 0.8f)))
-            for (var i = 0; i < 60; i++)
-                canvas.DrawCircle(random.Range(0f, Width), random.Range(0f, 300f), random.Range(0.8f, 2.4f), star);
-        using (var moon = Ink.Fill(Ink.Radial(new SKPoint(720, 120), 90, [new SKColor(0xFF, 0xFA, 0xE0), Ink.Alpha(new SKColor(0xFF, 0xF0, 0xC0), 0.4f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.45f, 1f])))
-            canvas.DrawCircle(720, 120, 90, moon);
-        Mountains(canvas, random, Horizon - 150, Horizon, new SKColor(0x4A, 0x30, 0x7A), 7);
-        Mountains(canvas, random, Horizon - 90, Horizon, new SKColor(0x30, 0x1E, 0x56), 9);
-        using (var ground = Ink.Fill(Ink.Vertical(Horizon, FieldTop, new SKColor(0x2A, 0x1A, 0x4A), new SKColor(0x18, 0x10, 0x30))))
-            canvas.DrawRect(0, Horizon, Width, FieldTop - Horizon, ground);
-        using (var spot = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, Horizon + 20), 300, [Ink.Alpha(new SKColor(0xFF, 0xE0, 0xF0), 0.4f), Ink.Alpha(SKColors.White, 0f)])))
-            canvas.DrawOval(new SKRect(Width / 2f - 300, Horizon - 40, Width / 2f + 300, Horizon + 80), spot);
+    /// <summary>
+    /// The battle's pictures cover the widest (3:4) and tallest (9:21) views at one pixel per canvas
+    /// unit, centred on the world's origin, so the field's lines sit where its colliders are.
+    /// </summary>
+    public const int BattleWidth = 1200;
+    public const int BattleHeight = 2140;
 
-        var field = new SKRect(0, FieldTop, Width, FieldBottom);
+    /// <summary>The field in battle pixels: walls at x ±4.5, top at y 3.4, floor at y −5.3.</summary>
+    private const float FieldLeft = BattleWidth / 2f - 450f;
+    private const float FieldRight = BattleWidth / 2f + 450f;
+    private const float FieldTop = BattleHeight / 2f - 340f;
+    private const float FieldFloor = BattleHeight / 2f + 530f;
+    /// <summary>How far the wall rails reach in over the field, pixels.</summary>
+    private const float RailInset = 8f;
+    private const float RimHeight = 14f;
+
+    private static readonly SKColor RimLight = new(0xFF, 0xE4, 0x90);
+    private static readonly SKColor RimDark = new(0xC8, 0x84, 0x28);
+
+    /// <summary>Behind the balls: the dark jewel-lattice well and the stone around it.</summary>
+    public static void Battle(SKCanvas canvas)
+    {
+        using (var stone = Ink.Fill(Ink.Vertical(0, BattleHeight, new SKColor(0x2A, 0x1E, 0x4C), new SKColor(0x14, 0x0E, 0x2A))))
+            canvas.DrawRect(0, 0, BattleWidth, BattleHeight, stone);
+        var field = new SKRect(FieldLeft, FieldTop, FieldRight, FieldFloor);
         using (var well = Ink.Fill(Ink.Vertical(field.Top, field.Bottom, new SKColor(0x22, 0x1C, 0x4A), new SKColor(0x16, 0x12, 0x34), new SKColor(0x0E, 0x0A, 0x24))))
             canvas.DrawRect(field, well);
         canvas.Save();
         canvas.ClipRect(field);
         using (var lattice = Ink.Stroke(Ink.Alpha(new SKColor(0x8A, 0x7C, 0xE0), 0.12f), 2f))
         {
-            for (var x = -field.Height; x < Width + field.Height; x += 75)
+            for (var x = field.Left - field.Height; x < field.Right + field.Height; x += 75)
             {
                 canvas.DrawLine(x, field.Top, x + field.Height, field.Bottom, lattice);
                 canvas.DrawLine(x, field.Bottom, x + field.Height, field.Top, lattice);
             }
         }
-        using (var vignette = Ink.Fill(Ink.Radial(new SKPoint(Width / 2f, (field.Top + field.Bottom) / 2), 700, [Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0.55f)], [0f, 0.5f, 1f])))
+        using (var vignette = Ink.Fill(Ink.Radial(new SKPoint(field.MidX, field.MidY), 700, [Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0.55f)], [0f, 0.5f, 1f])))
             canvas.DrawRect(field, vignette);
+        // The floor's shadow, so the pile looks as if it stands on something.
+        using (var shadow = Ink.Fill(Ink.Vertical(field.Bottom - 60, field.Bottom, Ink.Alpha(SKColors.Black, 0f), Ink.Alpha(SKColors.Black, 0.45f))))
+            canvas.DrawRect(field.Left, field.Bottom - 60, field.Width, 60, shadow);
         canvas.Restore();
-        using (var rim = Ink.Fill(Ink.Vertical(FieldTop - 8, FieldTop + 8, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28))))
-            canvas.DrawRect(0, FieldTop - 6, Width, 12, rim);
+    }
 
-        using (var strip = Ink.Fill(Ink.Vertical(FieldBottom, Height, new SKColor(0x3A, 0x2A, 0x6A), new SKColor(0x1C, 0x14, 0x3A))))
-            canvas.DrawRect(0, FieldBottom, Width, Height - FieldBottom, strip);
-        using var edge = Ink.Fill(Ink.Vertical(FieldBottom - 6, FieldBottom + 6, new SKColor(0xFF, 0xE4, 0x90), new SKColor(0xC8, 0x84, 0x28)));
-        canvas.DrawRect(0, FieldBottom - 6, Width, 12, edge);
+    /// <summary>
+    /// In front of the balls: the dusk sky over the field, where new balls drop in unseen, the wall
+    /// rails and the floor the pile rests on. The well itself is left clear.
+    /// </summary>
+    public static void BattleFrame(SKCanvas canvas)
+    {
+        using (var sky = Ink.Fill(Ink.Vertical(0, FieldTop, new SKColor(0x24, 0x1A, 0x5E), new SKColor(0x6A, 0x3C, 0x9C), new SKColor(0xF0, 0x9A, 0xA8))))
+            canvas.DrawRect(0, 0, BattleWidth, FieldTop, sky);
+        var random = new ArtRandom(23);
+        using (var star = Ink.Fill(Ink.Alpha(SKColors.White, 0.8f)))
+            for (var i = 0; i < 110; i++)
+                canvas.DrawCircle(random.Range(0f, BattleWidth), random.Range(0f, FieldTop - 260), random.Range(0.8f, 2.4f), star);
+        var moonAt = new SKPoint(FieldRight - 130, FieldTop - 560);
+        using (var moon = Ink.Fill(Ink.Radial(moonAt, 90, [new SKColor(0xFF, 0xFA, 0xE0), Ink.Alpha(new SKColor(0xFF, 0xF0, 0xC0), 0.4f), Ink.Alpha(SKColors.White, 0f)], [0f, 0.45f, 1f])))
+            canvas.DrawCircle(moonAt, 90, moon);
+        Mountains(canvas, random, FieldTop - 240, FieldTop - 90, new SKColor(0x4A, 0x30, 0x7A), 9, BattleWidth);
+        Mountains(canvas, random, FieldTop - 180, FieldTop - 90, new SKColor(0x30, 0x1E, 0x56), 12, BattleWidth);
+        using (var ground = Ink.Fill(Ink.Vertical(FieldTop - 90, FieldTop, new SKColor(0x2A, 0x1A, 0x4A), new SKColor(0x18, 0x10, 0x30))))
+            canvas.DrawRect(0, FieldTop - 90, BattleWidth, 90, ground);
+
+        Pillar(canvas, new SKRect(0, FieldTop, FieldLeft + RailInset, FieldFloor), right: true);
+        Pillar(canvas, new SKRect(FieldRight - RailInset, FieldTop, BattleWidth, FieldFloor), right: false);
+
+        using (var strip = Ink.Fill(Ink.Vertical(FieldFloor, BattleHeight, new SKColor(0x3A, 0x2A, 0x6A), new SKColor(0x1C, 0x14, 0x3A))))
+            canvas.DrawRect(0, FieldFloor, BattleWidth, BattleHeight - FieldFloor, strip);
+        Rim(canvas, FieldTop - RimHeight);
+        Rim(canvas, FieldFloor);
+    }
+
+    /// <summary>A stone pillar beside the field, its gold rail on the field's side.</summary>
+    private static void Pillar(SKCanvas canvas, SKRect rect, bool right)
+    {
+        using (var stone = Ink.Fill(Ink.Vertical(rect.Top, rect.Bottom, new SKColor(0x3A, 0x2C, 0x64), new SKColor(0x22, 0x18, 0x40))))
+            canvas.DrawRect(rect, stone);
+        var railX = right ? rect.Right - RailInset * 2 : rect.Left;
+        var rail = new SKRect(railX, rect.Top, railX + RailInset * 2, rect.Bottom);
+        using var gold = Ink.Fill(new SKColor(0xE8, 0xB8, 0x50));
+        canvas.DrawRect(rail, gold);
+        using var shine = Ink.Fill(Ink.Alpha(RimLight, 0.9f));
+        canvas.DrawRect(right ? rail.Right - 4 : rail.Left, rail.Top, 4, rail.Height, shine);
+    }
+
+    private static void Rim(SKCanvas canvas, float top)
+    {
+        using var rim = Ink.Fill(Ink.Vertical(top, top + RimHeight, RimLight, RimDark));
+        canvas.DrawRect(0, top, BattleWidth, RimHeight, rim);
     }
 
     /// <summary>Deep blue with rows of faint element symbols drifting diagonally.</summary>
@@ -206,17 +253,17 @@ internal static class BackgroundPainter
         }
     }
 
-    private static void Mountains(SKCanvas canvas, ArtRandom random, float peak, float baseY, SKColor color, int count)
+    private static void Mountains(SKCanvas canvas, ArtRandom random, float peak, float baseY, SKColor color, int count, float width)
     {
         using var b = new SKPathBuilder();
         b.MoveTo(0, baseY);
-        var step = Width / (float)count;
+        var step = width / (float)count;
         for (var i = 0; i <= count; i++)
         {
             b.LineTo(i * step - step / 2, peak + random.Range(0f, (baseY - peak) * 0.5f));
             b.LineTo(i * step, baseY - random.Range(0f, (baseY - peak) * 0.3f));
         }
-        b.LineTo(Width, baseY);
+        b.LineTo(width, baseY);
         b.Close();
         using var path = b.Detach();
         using var fill = Ink.Fill(color);

@@ -2,6 +2,7 @@ using System.Collections;
 using Sorvane.Engine;
 using Sorvane.Game.Board;
 using Sorvane.Game.Shell;
+using Sorvane.Game.World;
 
 namespace Sorvane.Game.Battle;
 
@@ -67,7 +68,7 @@ public sealed class GameController : Component
     {
         if (gameState == GameState.Ready)
         {
-            if (enemyController?.GetEnemyInfo() is { } enemy) timer?.SetTimeLimit(enemy.time);
+            if ((enemyController?.GetEnemyInfo() ?? WorldMapController.selectedEnemyInfo) is { } enemy) timer?.SetTimeLimit(enemy.time);
             yield return new WaitForSeconds(readyTime);
         }
         SetGameState(GameState.Playing, 0f);

@@ -38,6 +38,24 @@ public sealed class MissionController : Component
     public void Initialized()
     {
         LoadMission();
+        Begin();
+    }
+
+    /// <summary>Starts the missions from the given records instead of the sheet.</summary>
+    public void Initialized(IEnumerable<MissionInfo> missions)
+    {
+        missionList.AddRange(missions);
+        Begin();
+    }
+
+    private void Begin()
+    {
+        if (missionList.Count == 0)
+        {
+            // Nothing to show: the panel stays hidden and no mission can clear.
+            runtime.log.Warning("the score stage has no missions: the mission panel stays hidden");
+            return;
+        }
         SelectMission();
         _shown = true;
         rect?.gameObject.SetActive(true);

@@ -27,6 +27,7 @@ public sealed class PlayerController : Component, IBattleParty
     public BallController? ballController;
     public LifeController? lifeController;
     public ScoreController? scoreController;
+    public CutInController? cutInController;
     public Transform?[] patternEven = [];
     public Transform?[] patternOdd = [];
     public float waitTime = 0.17f;
@@ -67,6 +68,7 @@ public sealed class PlayerController : Component, IBattleParty
             life += record.life;
             if (i == 0) leaderCharactorNumber = record.number;
         }
+        if (members.Count > 0 && units[0]?.icon?.sprite is { } leaderPortrait) cutInController?.SetPlayerIcon(leaderPortrait);
         ballController?.StartBallDrop(0);
         lifeController?.Initialized(life);
         scoreController?.SetPlayerPartyTotalAttack(attack);

@@ -1,5 +1,6 @@
 using Sorvane.Engine;
 using Sorvane.Game.Data;
+using Sorvane.Game.Results;
 using Sorvane.Game.World;
 
 namespace Sorvane.Game.Battle;
@@ -14,18 +15,26 @@ public sealed class ScoreController : Component
     public const int MaxScoreDigits = 8;
     public const int PointsPerBomb = 100;
     public const float MissionBonusStep = 0.05f;
+    /// <summary>Seconds the display takes to roll up to a new score.</summary>
+    public const float RollTime = 0.2f;
 
     /// <summary>The battle's score; read by the result scene.</summary>
     public static int scoreValue;
     /// <summary>The most balls of one colour removed at once in this battle; read by the result scene.</summary>
     public static int maxComb;
 
+    /// <summary>Digit pictures 0 to 9.</summary>
+    public Sprite?[] numberSpriteAry = new Sprite?[10];
+    /// <summary>The score's digits, units first.</summary>
+    public NumberRollAnimation[] numberRollAnimations = [];
     public MissionController? missionController;
     public int newScore;
     public bool maxScore;
     public int playerLv;
     public float totalAttack;
     public float missionBonus = 1f;
+
+    private Sorvane.Engine.Tween? _roll;
 
     protected override void Awake()
     {
@@ -36,6 +45,7 @@ public sealed class ScoreController : Component
 
     protected override void Start()
     {
+        ShowDigits(0, 1);
         if (BattleController.IsScoreStage(WorldMapController.selectedStageInfo)) missionController?.Initialized();
     }
 
@@ -54,8 +64,21 @@ public sealed class ScoreController : Component
         }
         var points = Points(bombCount, sum, playerLv, totalAttack, missionBonus);
         if (maxScore) return;
+        var oldScore = scoreValue;
         (newScore, maxScore) = AddPoints(scoreValue, points);
         scoreValue = newScore;
+        var digits = DigitCount(newScore);
+        // A roll still under way would write its lower numbers over this one's.
+        _roll?.Kill();
+        _roll = Sorvane.Engine.Tween.CountTo(gameObject, oldScore, newScore, RollTime, value => ShowDigits(value, digits));
+    }
+
+    /// <summary>Writes the lowest digits of value, units first; displays past the last are skipped, higher ones keep what they show.</summary>
+    public void ShowDigits(int value, int digits)
+    {
+        var rest = value;
+        for (var i = 0; i < digits && i < numberRollAnimations.Length; i++, rest /= 10)
+            numberRollAnimations[i].SetNumber(rest % 10, numberSpriteAry);
     }
 
     /// <summary>The points of one removal of sum coloured balls and bombCount bombs, never beyond the cap.</summary>

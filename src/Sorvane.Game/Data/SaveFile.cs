@@ -147,6 +147,17 @@ public sealed class SaveFile
     }
 
     /// <summary>
+    /// The record a load would find in the file or its newest good backup, or null when a new save
+    /// would start. Reads only: nothing is moved, restored or written.
+    /// </summary>
+    public SaveData? Peek()
+    {
+        foreach (var file in _backupPaths.Prepend(path))
+            if (Read(file) is { Outcome: ReadOutcome.Good, Data: { } data }) return data;
+        return null;
+    }
+
+    /// <summary>
     /// Writes the record, keeping the current file as the newest backup first. Throws IOException or
     /// UnauthorizedAccessException when the folder cannot be written, when saving is held, or when
     /// the file in the way cannot be read now or, broken, cannot be moved aside.

@@ -6,7 +6,9 @@ using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Audio;
 using Sorvane.Game.Shell;
+using Sorvane.Game.Data;
 using Sorvane.Game.UI;
+using Sorvane.Game.World;
 
 namespace Sorvane.Game.Scenes;
 
@@ -25,12 +27,16 @@ public static class MainSceneBuilder
     public const float FieldTop = 3.4f;
     public const float CeilingY = 9f;
 
+    /// <summary>The field's frame draws over the balls and their effects, under the canvas.</summary>
+    public const int FrameOrder = 20;
+
     /// <summary>Heavier than Earth's pull at this scale: a full field settles in about a second and feels snappy.</summary>
     public static readonly Vector2 Gravity = new(0f, -24f);
 
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.runtime.resources;
+        BattleChoice.Choose(resources, SaveManager.GetInstance(), options.stageSid, options.partyId);
         var templates = new BallTemplates(resources);
         scene.GetSystem<PhysicsWorld2D>().gravity = Gravity;
 
@@ -38,18 +44,40 @@ public static class MainSceneBuilder
         BuildBackground(scene, resources);
         BuildFieldTray(scene, resources);
         BuildWalls(scene);
+        BuildFieldFrame(scene, resources);
 
         var gc = scene.CreateObject("GameController").AddComponent<GameController>();
         var battle = scene.CreateObject("BattleController").AddComponent<BattleController>();
         var sound = BuildSound(scene, resources);
         var counter = BuildCounter(scene, templates);
         var board = BuildBoard(scene, templates, gc, battle, sound, counter);
-        var party = BattlePartyPanel.Build(scene, board);
+        var overlay = BattleEnemyPanel.Overlay(scene);
+        var cutIn = BattleEnemyPanel.CutIn(scene, overlay);
+        var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
+        var party = BattlePartyPanel.Build(scene, board, enemy.enemyImageRect);
+        party.cutInController = cutIn;
         battle.playerController = party;
         gc.partySetUp += party.SetUpParty;
 
+        gc.enemyController = enemy;
+        battle.enemyController = enemy;
+        battle.gC = gc;
+        battle.cutInObject = cutIn.gameObject;
+        gc.gameStartMessageAnimation = BattleEnemyPanel.StartMessages(scene, overlay);
+        battle.nextTurnAnimation = BattleEnemyPanel.NextTurnBanner(scene, overlay);
+
         var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
         var shuffleButton = BuildShuffleButton(scene, shuffle);
+
+        var ui = new UIBuilder(scene);
+        var hud = BattleHudPanel.HudCanvas(ui).transform;
+        var timer = BattleHudPanel.TimeBar(ui, hud, gc, battle);
+        var missions = BattleHudPanel.MissionPanel(ui, hud, sound);
+        battle.scoreController = BattleHudPanel.ScorePanel(ui, hud, missions, BattleController.IsScoreStage(WorldMapController.selectedStageInfo));
+        party.scoreController = battle.scoreController;
+        gc.sceneLoader = LoadingSceneBuilder.Build(scene);
+        gc.soundManager = sound;
+        BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
 
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
     }
@@ -72,10 +100,17 @@ public static class MainSceneBuilder
         var back = bg.AddComponent<SpriteRenderer>();
         back.sprite = art;
         back.sortingOrder = -20;
-        // Cover the widest (3:4) and tallest (9:21) screens the layout allows.
-        var cover = MathF.Max(12f / art.size.X, 21.4f / art.size.Y);
-        bg.transform.localScale = new Vector3(cover, cover, 1f);
+        // Painted to cover the widest (3:4) and tallest (9:21) views at world scale, so its well lines up with the walls.
         return back;
+    }
+
+    /// <summary>The sky over the field, its wall rails and its floor, in front of the balls: new balls drop in behind the sky.</summary>
+    private static SpriteRenderer BuildFieldFrame(Scene scene, Resources resources)
+    {
+        var frame = scene.CreateObject("FieldFrame").AddComponent<SpriteRenderer>();
+        frame.sprite = resources.LoadRequired<Sprite>(ArtPaths.BattleFrame);
+        frame.sortingOrder = FrameOrder;
+        return frame;
     }
 
     /// <summary>A dark glass behind the field, from the floor to the top of the pile.</summary>

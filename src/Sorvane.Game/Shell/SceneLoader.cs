@@ -29,7 +29,11 @@ public sealed class SceneLoader : Component
 
     public void ReturnToHome() => Change("Home", withSound: true);
 
-    public void Result() => Change("Result", withSound: false);
+    public const string ResultScene = "Result";
+    public const string HomeScene = "Home";
+
+    // Until the result scene is built, a battle's end returns to the title.
+    public void Result() => Change(runtime.sceneManager.HasScene(ResultScene) ? ResultScene : HomeScene, withSound: false);
 
     private void Change(string sceneName, bool withSound)
     {

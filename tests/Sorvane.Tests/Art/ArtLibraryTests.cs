@@ -59,7 +59,8 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/TitleSphere", 200, 200);
         data.Add("Art/UI/Handle", 120, 150);
         for (var n = 0; n < 3; n++) data.Add($"Art/UI/TitleCharactor/{n}", 420, 420);
-        foreach (var name in new[] { "Home", "Battle", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600);
+        foreach (var name in new[] { "Home", "Loading", "World" }) data.Add($"Art/UI/Background/{name}", 900, 1600);
+        foreach (var name in new[] { "Battle", "BattleFrame" }) data.Add($"Art/UI/Background/{name}", 1200, 2140);
         for (var n = 1; n <= 7; n++) data.Add($"Art/UI/AreaMap/{n}", 800, 480);
         foreach (var name in new[] { "Ready", "Go", "StageClear", "GameOver", "NextTurn" }) data.Add($"Art/Message/{name}", 760, 200);
         foreach (var rank in new[] { "D", "C", "B", "A", "S", "SS" }) data.Add($"Art/Rank/{rank}", 240, 240);

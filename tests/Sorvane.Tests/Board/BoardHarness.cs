@@ -29,6 +29,7 @@ internal sealed class BoardHarness
     public BoardHarness(bool fill = true, int seed = 1, bool autoplay = false, bool playing = true, int screenWidth = 540, int screenHeight = 960)
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-tests");
+        // The packaged sheets: the scene picks its stage and enemy from them.
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         BlankArt.Register(resources);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));

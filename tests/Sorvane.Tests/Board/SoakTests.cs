@@ -39,6 +39,9 @@ public class SoakTests
                 gesture += new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 1.2f;
                 h.runtime.input.Drive(camera.WorldToScreenPoint(gesture), held);
             }
+            // The clock is held once the first turn starts, so the ten minutes stay one turn of the
+            // board's; the battle's own phases come from the frames below.
+            if (frame == (int)(4f / BoardHarness.Step)) h.gc.timer!.SwitchTime(TimeState.Stop);
             // Now and then a battle phase interrupts the turn.
             if (frame % 2400 == 2000) h.gc.SetGameState(GameState.Battle, 3f);
             if (frame % 2400 == 2150) h.gc.SetGameState(GameState.Playing, 3f);

@@ -1,6 +1,7 @@
 using Sorvane.Desktop;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Data;
 
 namespace Sorvane.Tests.Desktop;
 
@@ -52,6 +53,40 @@ public sealed class CommandLineTests : IDisposable
     public void Seed_forms(string line, int seed) => Assert.Equal(seed, Parse(line.Split(' ')).seed);
 
     [Theory]
+    [InlineData("--stage 1 --party 0", 1, 0)]
+    [InlineData("--stage=47 --party=4", 47, 4)]
+    public void Stage_and_party_forms(string line, int stage, int party)
+    {
+        var o = Parse(line.Split(' '));
+        Assert.Equal((stage, party), (o.stage, o.party));
+    }
+
+    [Theory]
+    [InlineData("--stage", "99", "there is no stage 99; stages are 1 to 47")]
+    [InlineData("--party", "2", "party 2 of the save has no members")]
+    public void A_stage_the_sheet_lacks_or_an_empty_party_exits_2_before_any_window(string option, string value, string message)
+    {
+        var save = SaveFile.CreateNew(new RandomSource(1));
+        save.unit3rd = [];
+        new SaveFile(_dir, new MemoryLog()).Write(save);
+
+        var (code, _, stderr, played) = Run(rt => rt.sceneManager.Register("Main", _ => { }), option, value, "--data-dir", "$TMP");
+
+        Assert.Equal((2, false), (code, played));
+        Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void A_good_stage_and_party_reach_the_game()
+    {
+        GameOptions? game = null;
+        var code = Program.Run(["--data-dir", _dir, "--stage", "10", "--party", "3"], TextWriter.Null, TextWriter.Null,
+            (_, g) => game = g, (_, _) => { }, (_, _, _, _, _) => 0);
+        Assert.Equal(0, code);
+        Assert.Equal((10, 3), (game!.stageSid, game.partyId));
+    }
+
+    [Theory]
     [InlineData("--help --bogus")]
     [InlineData("--seed x -h")]
     public void Help_wins_over_anything_else(string line) => Assert.True(Parse(line.Split(' ')).help);
@@ -76,6 +111,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot $TMP/missing/a.png --at 1", "no folder")]
     [InlineData("--screenshot $TMP/a.png --at 5 --quit-after 2", "comes before the screenshot")]
     [InlineData("--resources $TMP/missing", "--resources: no folder")]
+    [InlineData("--stage 0", "--stage wants a stage number, 1 or more, not \"0\"")]
+    [InlineData("--stage -3", "--stage wants a stage number")]
+    [InlineData("--stage 1.5", "--stage wants a stage number")]
+    [InlineData("--party 5", "--party wants a party number from 0 to 4, not \"5\"")]
+    [InlineData("--party -1", "--party wants a party number from 0 to 4")]
+    [InlineData("--party one", "--party wants a party number from 0 to 4")]
     public void Bad_input_names_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line.Split(' ')));

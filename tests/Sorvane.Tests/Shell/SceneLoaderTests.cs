@@ -46,6 +46,20 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
+    public void Without_a_result_scene_the_end_of_a_battle_returns_to_the_title()
+    {
+        var rig = new ShellRig();
+        rig.Register("Home", scene => scene.CreateObject("In Home"));
+        SceneLoader loader = null!;
+        rig.Open("Main", scene => loader = LoadingSceneBuilder.Build(scene));
+
+        loader.Result();
+        rig.TickUntil(() => rig.scene.name != "Main");
+
+        Assert.Equal("Home", rig.scene.name);
+    }
+
+    [Fact]
     public void The_loading_screen_fades_in_and_then_brings_up_its_icon_text_and_a_tip()
     {
         var (rig, loader) = Leaving();
