@@ -25,12 +25,14 @@ public static class BattleTable
         output.WriteLine("| stage | won | lost | score stage over | unfinished | turns (median, most) | score (median) | game s (median, most) |");
         output.WriteLine("|---|---|---|---|---|---|---|---|");
         var all = new List<HeadlessBattleResult>();
+        // One run of the game: pictures and sounds are made once and serve every battle.
+        var resources = HeadlessBattle.GameResources();
         foreach (var stage in Stages)
         {
             var results = new List<HeadlessBattleResult>();
             for (var seed = 1; seed <= count; seed++)
             {
-                using var battle = new HeadlessBattle(stage, seed: seed, party: party);
+                using var battle = new HeadlessBattle(stage, seed: seed, party: party, resources: resources);
                 results.Add(battle.Run());
             }
             all.AddRange(results);

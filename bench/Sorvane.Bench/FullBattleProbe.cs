@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sorvane.Engine;
 using Sorvane.Game.Autoplay;
 
 namespace Sorvane.Bench;
@@ -7,6 +8,8 @@ namespace Sorvane.Bench;
 /// <summary>
 /// Whole headless battles of the built-in player, timed frame by frame: the median and 99th
 /// percentile frame cost and how many game seconds pass per wall second (goal: 2000 or more).
+/// The first battle runs cold (new code, every picture and sound made on first use); the second,
+/// on the same resources with another seed, is the steady figure.
 /// Run with: dotnet run -c Release --project bench/Sorvane.Bench -- --full-battle [STAGE] [SEED]
 /// </summary>
 public static class FullBattleProbe
@@ -16,8 +19,15 @@ public static class FullBattleProbe
     public static void Run(TextWriter output, int stageSid, int seed)
     {
         ArgumentNullException.ThrowIfNull(output);
-        using var battle = new HeadlessBattle(stageSid, seed: seed);
-        // The first frame builds the scene and draws its art: set-up, not play.
+        var resources = HeadlessBattle.GameResources();
+        Measure(output, "cold", stageSid, seed + 1, resources);
+        Measure(output, "warm", stageSid, seed, resources);
+    }
+
+    private static void Measure(TextWriter output, string label, int stageSid, int seed, Resources resources)
+    {
+        using var battle = new HeadlessBattle(stageSid, seed: seed, resources: resources);
+        // The first frame builds the scene: set-up, not play.
         var setup = Stopwatch.StartNew();
         battle.Tick();
         setup.Stop();
@@ -36,11 +46,11 @@ public static class FullBattleProbe
         var result = battle.Result();
         costs.Sort();
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "stage {0} seed {1}: {2}, {3} turns, score {4}, {5:F1} game s in {6} frames; set-up {7:F0} ms",
-            result.StageSid, result.Seed, result.Outcome, result.Turns, result.Score, result.Seconds, result.Frames, setup.Elapsed.TotalMilliseconds));
+            "{0}: stage {1} seed {2}: {3}, {4} turns, score {5}, {6:F1} game s in {7} frames; scene set-up {8:F0} ms",
+            label, result.StageSid, result.Seed, result.Outcome, result.Turns, result.Score, result.Seconds, result.Frames, setup.Elapsed.TotalMilliseconds));
         output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "frame cost: median {0:F3} ms, 99th percentile {1:F3} ms, worst {2:F3} ms; {3:F0} game s per wall s",
-            Percentile(costs, 0.5), Percentile(costs, 0.99), costs[^1], costs.Count * (double)HeadlessBattle.Step / wall.Elapsed.TotalSeconds));
+            "{0}: frame cost median {1:F3} ms, 99th percentile {2:F3} ms, worst {3:F3} ms; {4:F0} game s per wall s",
+            label, Percentile(costs, 0.5), Percentile(costs, 0.99), costs[^1], costs.Count * (double)HeadlessBattle.Step / wall.Elapsed.TotalSeconds));
     }
 
     /// <summary>The value at fraction p of a sorted list (nearest rank).</summary>

@@ -18,8 +18,23 @@ public static class SorvaneApp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        Audio.SoundLibrary.Register(runtime.resources);
-        RegisterArt(runtime.resources);
+        RegisterResources(runtime.resources);
+        RegisterScenes(runtime, options);
+    }
+
+    /// <summary>The generators of the game's pictures and sounds; once per resource set, which may serve several runtimes.</summary>
+    public static void RegisterResources(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        Audio.SoundLibrary.Register(resources);
+        RegisterArt(resources);
+    }
+
+    /// <summary>The scene builders and the save manager that the first scene brings along.</summary>
+    public static void RegisterScenes(Runtime runtime, GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
         runtime.sceneManager.Register(BootScene, BootSceneBuilder.Build);
         runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);

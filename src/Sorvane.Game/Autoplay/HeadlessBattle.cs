@@ -8,8 +8,8 @@ using Sorvane.Game.World;
 namespace Sorvane.Game.Autoplay;
 
 /// <summary>
-/// A whole battle with no window, for tests and benchmarks: the game's own install over the packaged
-/// resources, the battle scene opened straight away with the built-in player at the board, fixed
+/// A whole battle with no window, for tests and benchmarks: the game's own resources and scenes over
+/// the packaged files, the battle scene opened straight away with the built-in player at the board, fixed
 /// 1/60 s frames. It owns a fresh data folder, deleted on Dispose, so no real save is touched.
 /// </summary>
 public sealed class HeadlessBattle : IDisposable
@@ -30,14 +30,16 @@ public sealed class HeadlessBattle : IDisposable
     /// <summary>
     /// Sets the battle up; the scene is built on the first <see cref="Tick"/>. party, when given,
     /// is written as a save that owns those creatures and holds them in every party preset; without
-    /// it the battle plays a new save's party.
+    /// it the battle plays a new save's party. resources, from <see cref="GameResources"/>, lets
+    /// battles share the pictures and sounds already made, as one run of the game does; without it
+    /// the battle makes its own.
     /// </summary>
-    public HeadlessBattle(int stageSid, int partyId = 0, int seed = 1, IReadOnlyList<int>? party = null)
+    public HeadlessBattle(int stageSid, int partyId = 0, int seed = 1, IReadOnlyList<int>? party = null, Resources? resources = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(partyId);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(partyId, SaveData.PartyPresets);
         this.seed = seed;
-        var resources = new Resources(PackagedResources);
+        resources ??= GameResources();
         (stage, var enemy) = Lookup(resources, stageSid);
         var save = party is null ? null : PartySave(resources, party, seed);
         dataDir = Directory.CreateTempSubdirectory("sorvane-headless-").FullName;
@@ -45,7 +47,7 @@ public sealed class HeadlessBattle : IDisposable
         runtime.screen.SetSize(ScreenWidth, ScreenHeight);
         if (save is not null) new SaveFile(dataDir, log).Write(save);
         var options = new GameOptions { firstScene = MainSceneBuilder.SceneName, autoplay = true };
-        SorvaneApp.Install(runtime, options);
+        SorvaneApp.RegisterScenes(runtime, options);
         // What the world map leaves for the battle when a stage is tapped and the party chosen.
         WorldMapController.selectedStageInfo = stage;
         WorldMapController.selectedEnemyInfo = enemy;
@@ -56,6 +58,14 @@ public sealed class HeadlessBattle : IDisposable
 
     /// <summary>The game's resource folder beside the running program.</summary>
     public static string PackagedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The packaged resources with the game's picture and sound generators, as the game installs them.</summary>
+    public static Resources GameResources()
+    {
+        var resources = new Resources(PackagedResources);
+        SorvaneApp.RegisterResources(resources);
+        return resources;
+    }
 
     public Runtime runtime { get; }
     public MemoryLog log { get; } = new();
