@@ -10,7 +10,8 @@ namespace Sorvane.Game.Autoplay;
 /// <summary>
 /// A whole battle with no window, for tests and benchmarks: the game's own resources and scenes over
 /// the packaged files, the battle scene opened straight away with the built-in player at the board, fixed
-/// 1/60 s frames. It owns a fresh data folder, deleted on Dispose, so no real save is touched.
+/// 1/60 s frames. It owns a fresh data folder, deleted on Dispose, so no real save is touched;
+/// Dispose also puts the world map's choice back as it was.
 /// </summary>
 public sealed class HeadlessBattle : IDisposable
 {
@@ -26,6 +27,7 @@ public sealed class HeadlessBattle : IDisposable
     private GameState _lastState = GameState.Ready;
     private int _turns;
     private double _endSeconds = -1;
+    private readonly (StageInfo? stage, EnemyInfo? enemy, int partyId) _before;
 
     /// <summary>
     /// Sets the battle up; the scene is built on the first <see cref="Tick"/>. party, when given,
@@ -49,6 +51,7 @@ public sealed class HeadlessBattle : IDisposable
         var options = new GameOptions { firstScene = MainSceneBuilder.SceneName, autoplay = true };
         SorvaneApp.RegisterScenes(runtime, options);
         // What the world map leaves for the battle when a stage is tapped and the party chosen.
+        _before = (WorldMapController.selectedStageInfo, WorldMapController.selectedEnemyInfo, WorldMapController.selectedPartyId);
         WorldMapController.selectedStageInfo = stage;
         WorldMapController.selectedEnemyInfo = enemy;
         WorldMapController.selectedPartyId = partyId;
@@ -105,8 +108,10 @@ public sealed class HeadlessBattle : IDisposable
         return new HeadlessBattleResult(stage.sid, seed, outcome, _turns, ScoreController.scoreValue, seconds, frames);
     }
 
+    /// <summary>Deletes the data folder and puts back the choice of stage and party that stood before.</summary>
     public void Dispose()
     {
+        (WorldMapController.selectedStageInfo, WorldMapController.selectedEnemyInfo, WorldMapController.selectedPartyId) = _before;
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }
 

@@ -1,4 +1,5 @@
 using Sorvane.Game.Autoplay;
+using Sorvane.Game.Battle;
 using Sorvane.Tests.Battle;
 
 namespace Sorvane.Tests.Autoplay;
@@ -8,6 +9,8 @@ public class HeadlessBattleTests
 {
     private static readonly int[] UnknownCreature = [9999];
     private static readonly int[] SixMembers = [5, 6, 7, 8, 9, 10];
+    private static readonly int[] StrongParty = [57, 55, 59, 58, 56];
+    private static readonly int[] WeakParty = [12];
 
     public static TheoryData<int, int, int[]?> RefusedSetUps => new()
     {
@@ -29,6 +32,40 @@ public class HeadlessBattleTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessBattle(stage, partyId, party: party));
 
         Assert.Equal(before, HeadlessFolders());
+    }
+
+    public static TheoryData<string, int, int[], BattleOutcome> WholeBattles => new()
+    {
+        // Five of the strongest creatures, one of them of the enemy's weak colour, on the first stage.
+        { "won", 1, StrongParty, BattleOutcome.Won },
+        // One of the weakest creatures, of the colour the last boss resists, against it.
+        { "lost", 46, WeakParty, BattleOutcome.Lost },
+        // The score stage: its first time-out ends it, one turn and no battle phase.
+        { "scored", 47, WeakParty, BattleOutcome.Scored },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeBattles))]
+    public void The_built_in_player_fights_a_whole_battle_to_its_end_and_the_result_is_scheduled_once(string name, int stage, int[] party, BattleOutcome expected)
+    {
+        using var battle = new HeadlessBattle(stage, seed: 3, party: party);
+
+        var result = battle.Run(limitSeconds: 900);
+
+        Assert.True(expected == result.Outcome, $"{name}: {result}");
+        Assert.Equal(expected == BattleOutcome.Won, BattleController.isCleared);
+        Assert.InRange(result.Turns, 1, 30);
+        Assert.True(result.Seconds > battle.gameController!.readyTime + 1f, $"{result}");
+        Assert.True(result.Score > 0, $"no score in {result}");
+        Assert.Equal(result.Frames, battle.frames);
+
+        // Past the end message and the hand-over, one scene change and no second one asked for.
+        var built = new List<string>();
+        battle.runtime.sceneManager.sceneBuilding += scene => built.Add(scene.name);
+        for (var i = 0; i < 60 * 12; i++) battle.Tick();
+        Assert.Single(built);
+        Assert.DoesNotContain(battle.log.lines, line => line.Contains("ignored", StringComparison.Ordinal));
+        Assert.Equal(result, battle.Result() with { Frames = result.Frames });
     }
 
     private static string[] HeadlessFolders() =>
