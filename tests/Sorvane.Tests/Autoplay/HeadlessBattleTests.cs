@@ -1,3 +1,4 @@
+using Sorvane.Engine;
 using Sorvane.Game.Autoplay;
 using Sorvane.Game.Battle;
 using Sorvane.Tests.Battle;
@@ -11,6 +12,9 @@ public class HeadlessBattleTests
     private static readonly int[] SixMembers = [5, 6, 7, 8, 9, 10];
     private static readonly int[] StrongParty = [57, 55, 59, 58, 56];
     private static readonly int[] WeakParty = [12];
+
+    // One set of pictures and sounds for every battle here, as one run of the game has.
+    private static readonly Lazy<Resources> GameResources = new(HeadlessBattle.GameResources);
 
     public static TheoryData<int, int, int[]?> RefusedSetUps => new()
     {
@@ -48,7 +52,7 @@ public class HeadlessBattleTests
     [MemberData(nameof(WholeBattles))]
     public void The_built_in_player_fights_a_whole_battle_to_its_end_and_the_result_is_scheduled_once(string name, int stage, int[] party, BattleOutcome expected)
     {
-        using var battle = new HeadlessBattle(stage, seed: 3, party: party);
+        using var battle = new HeadlessBattle(stage, seed: 3, party: party, resources: GameResources.Value);
 
         var result = battle.Run(limitSeconds: 900);
 
