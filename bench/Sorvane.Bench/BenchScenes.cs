@@ -3,6 +3,9 @@ using Sorvane.Engine;
 using Sorvane.Game;
 using Sorvane.Game.Board;
 using Sorvane.Game.Scenes;
+using GameController = Sorvane.Game.Battle.GameController;
+using GameState = Sorvane.Game.Battle.GameState;
+using TimeState = Sorvane.Game.Battle.TimeState;
 
 namespace Sorvane.Bench;
 
@@ -64,6 +67,8 @@ public static class BenchScenes
     /// <summary>
     /// The battle scene as the game opens it with --scene Main --autoplay --seed 1: the game's own
     /// install (art, sound, save) over the packaged resources, with the built-in player tracing chains.
+    /// The turn clock is held once the first turn starts, as the soak test holds it, so the battle
+    /// stays in play however many frames are measured instead of ending in the result and the title.
     /// </summary>
     public static Runtime Battle()
     {
@@ -77,7 +82,19 @@ public static class BenchScenes
         SorvaneApp.Install(runtime, options);
         SorvaneApp.Start(runtime, options);
         var frames = (int)(BattleWarmUpSeconds / Step);
-        for (var i = 0; i < frames; i++) runtime.Tick(Step);
+        var held = false;
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Tick(Step);
+            if (held || runtime.activeScene?.name != MainSceneBuilder.SceneName) continue;
+            foreach (var gc in runtime.activeScene.FindObjectsOfType<GameController>())
+            {
+                if (gc.GetGameState() != GameState.Playing || gc.timer is not { } timer) continue;
+                timer.SwitchTime(TimeState.Stop);
+                held = true;
+            }
+        }
+        if (!held) throw new InvalidOperationException("the first turn never started, so its clock could not be held");
         if (runtime.activeScene?.name != MainSceneBuilder.SceneName)
             throw new InvalidOperationException($"the battle did not open; the scene is {runtime.activeScene?.name ?? "none"}");
         if (!BallController.resultRemovableDic.TryGetValue("All", out var removed) || removed < 30)

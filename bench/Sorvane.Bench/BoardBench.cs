@@ -15,7 +15,7 @@ namespace Sorvane.Bench;
 [MemoryDiagnoser]
 public class BoardBench
 {
-    private static readonly string[] BlankArtPrefixes = ["Art/UI/", "Art/Effect/"];
+    private static readonly string[] BlankArtPrefixes = ["Art/UI/", "Art/Effect/", "Art/Message/", "Art/Chain/", "TypeBadge/", "SorvaneImage/Image/"];
 
     private Runtime _runtime = null!;
     private Camera _camera = null!;
@@ -29,8 +29,9 @@ public class BoardBench
     public void Setup()
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-board-bench");
-        var resources = new Resources(dir);
-        // The battle builder requires its menu and effect pictures; blank ones keep the set-up quick.
+        // The packaged sheets: the scene picks its stage and enemy from them.
+        var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        // The battle builder requires its pictures (the board tests' set); blank ones keep the set-up quick.
         var blank = new Sprite(new Texture2D(8, 8, new byte[8 * 8 * 4]), 100f);
         foreach (var prefix in BlankArtPrefixes) resources.RegisterGenerator(prefix, _ => blank);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));

@@ -4,7 +4,8 @@ namespace Sorvane.Engine;
 
 /// <summary>
 /// The root of a user interface drawn over the world. It is 900 canvas units wide on every screen
-/// and as tall as the screen's aspect makes it (1600 at 9:16), so layouts scale with the screen width.
+/// and as tall as the screen's aspect makes it (1600 at 9:16), so layouts scale with the screen width;
+/// one that keeps its height when wide is 1600 tall on screens wider than 9:16.
 /// Canvas space is the root rectangle's own space: y up, origin at its pivot. Canvases with a higher
 /// sorting order draw on top and take the pointer first.
 /// </summary>
@@ -15,11 +16,32 @@ public sealed class Canvas : Component
 
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// On a screen wider than 9:16, keep the 1600 units of height and widen instead, so the canvas stays
+    /// in step with a world camera that keeps its height there.
+    /// </summary>
+    public bool keepsHeightWhenWide { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float scaleFactor => runtime.screen.width / ReferenceWidth;
+    public float scaleFactor
+    {
+        get
+        {
+            var screen = runtime.screen;
+            var byWidth = screen.width / ReferenceWidth;
+            return keepsHeightWhenWide ? MathF.Min(byWidth, screen.height / ReferenceHeight) : byWidth;
+        }
+    }
 
     /// <summary>The canvas rectangle in canvas units for the current screen.</summary>
-    public Vector2 size => new(ReferenceWidth, runtime.screen.height * ReferenceWidth / runtime.screen.width);
+    public Vector2 size
+    {
+        get
+        {
+            var k = scaleFactor;
+            return new Vector2(runtime.screen.width / k, runtime.screen.height / k);
+        }
+    }
 
     /// <summary>The outermost canvas above this one's object, or itself.</summary>
     public Canvas rootCanvas

@@ -59,13 +59,14 @@ public static class BattleHudPanel
         var strip = ui.Panel(canvas, "TimeStrip", ArtPaths.White)
             .At(Anchors.TopCentre, new Vector2(0f, -TimeBarTop), new Vector2(900f, TimeBarHeight));
         strip.color = StripColor;
+        // Placed from the centre, so on a wide screen's wider canvas the bar stays over the field.
         var frame = ui.Panel(canvas, "TimeBar", ArtPaths.BarFrame)
-            .At(Anchors.TopLeft, new Vector2(96f, -TimeBarTop), new Vector2(790f, TimeBarHeight));
+            .At(Anchors.TopCentre, new Vector2(41f, -TimeBarTop), new Vector2(790f, TimeBarHeight));
         var fill = ui.Picture(frame.transform, "Fill", ArtPaths.BarFill).Stretch(4f, 3f, 4f, 3f).RevealedFromLeft(1f);
         fill.preserveAspect = false;
         fill.color = TimeFillColor;
         var seconds = ui.Label(canvas, "TimeValue", "", 34).Outlined()
-            .At(Anchors.TopLeft, new Vector2(10f, -TimeBarTop + 6f), new Vector2(80f, TimeBarHeight + 12f));
+            .At(Anchors.TopCentre, new Vector2(-400f, -TimeBarTop + 6f), new Vector2(80f, TimeBarHeight + 12f));
         timer.gC = gc;
         timer.battleController = battle;
         timer.timeLimit = fill;

@@ -80,6 +80,9 @@ public static class MainSceneBuilder
         BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
 
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
+
+        // The field's camera keeps its height on wide screens, so the panels above and below it must too.
+        foreach (var canvas in scene.FindObjectsOfType<Canvas>()) canvas.keepsHeightWhenWide = true;
     }
 
     private static Camera BuildCamera(Scene scene)

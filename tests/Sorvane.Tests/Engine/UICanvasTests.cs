@@ -22,6 +22,22 @@ public class UICanvasTests
     }
 
     [Theory]
+    [InlineData(540, 960, 900f, 1600f)]
+    [InlineData(720, 960, 1200f, 1600f)]
+    [InlineData(1080, 1080, 1600f, 1600f)]
+    [InlineData(540, 1260, 900f, 2100f)]
+    public void A_canvas_that_keeps_its_height_widens_on_wide_screens_only(int w, int h, float width, float height)
+    {
+        var t = new UITestScene(w, h);
+        t.canvas.keepsHeightWhenWide = true;
+        t.Tick();
+
+        Near(new Vector2(width, height), t.canvas.rectTransform.size);
+        Near(Vector2.Zero, t.Screen(new Vector2(-width / 2f, height / 2f)));
+        Near(new Vector2(w, h), t.Screen(new Vector2(width / 2f, -height / 2f)));
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 960)]
     public void Element_pinned_to_the_top_right_corner_lands_there_on_screen(int w, int h)
