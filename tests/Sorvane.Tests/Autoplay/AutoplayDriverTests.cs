@@ -62,6 +62,43 @@ public class AutoplayDriverTests
     }
 
     [Fact]
+    public void A_person_can_pause_and_go_on_with_the_mouse_while_it_plays()
+    {
+        var h = new BoardHarness(autoplay: true, seed: 5);
+        h.Run(h.gc.readyTime + 2f);
+        var menu = h.scene.FindObjectsOfType<MenuPopUp>().Single();
+
+        Click(h, "MenuButton");
+        Assert.True(menu.isOpen);
+        Assert.Equal(GameState.Ready, h.gc.GetGameState());
+        Host(h, 1f);
+        var removed = Removed();
+        Click(h, "NoButton");
+        Host(h, 1f);
+
+        Assert.False(menu.isOpen);
+        Assert.Equal(GameState.Playing, h.gc.GetGameState());
+        h.Run(6f);
+        Assert.True(Removed() > removed, "the built-in player did not play on after the menu closed");
+    }
+
+    /// <summary>A host click: waits for the built-in player to let go of the pointer, then presses and releases on the named control.</summary>
+    private static void Click(BoardHarness h, string control)
+    {
+        var at = Canvas.ScreenCentreOf(h.scene.Find(control)!) ?? throw new InvalidOperationException($"{control} is not on screen");
+        for (var i = 0; i < 600 && h.runtime.input.driven; i++)
+        {
+            h.runtime.input.SetPointer(HostMouse, false);
+            h.Frame();
+        }
+        Assert.False(h.runtime.input.driven);
+        h.runtime.input.SetPointer(at, true);
+        h.Frame();
+        h.runtime.input.SetPointer(at, false);
+        h.Frame();
+    }
+
+    [Fact]
     public void At_the_end_it_lets_go_and_stops_for_good()
     {
         var h = MidTrace();
