@@ -37,7 +37,7 @@ public sealed class AutoplayDriver : Component
     public float reactionMax = 0.9f;
 
     private Phase _phase = Phase.Thinking;
-    private float _wait = 1f;
+    private float _wait;
     private Vector2 _pointer = new(0f, -3f);
     private bool _held;
     private readonly List<GameObject> _path = new();
@@ -132,7 +132,7 @@ public sealed class AutoplayDriver : Component
         if (runtime.input.driven && !_held && runtime.time.frameCount > _liftedFrame + 1) runtime.input.driven = false;
     }
 
-    /// <summary>A ball of the planned chain went away before the finger got there (a blast, a shuffle's bounce out of reach).</summary>
+    /// <summary>A ball of the planned chain was taken (by a blast) or hidden before the finger got there.</summary>
     private bool PathBroken()
     {
         foreach (var o in _path)
