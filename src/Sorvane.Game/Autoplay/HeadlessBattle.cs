@@ -126,12 +126,7 @@ public sealed class HeadlessBattle : IDisposable
         var state = _gc.GetGameState();
         // A turn begins at the first Playing and after each battle phase, not when the pause menu closes.
         if (state == GameState.Playing && _lastState != GameState.Playing && (_turns == 0 || _lastState == GameState.Battle)) _turns++;
-        // The score stage ends at its first time-out, straight from Playing.
-        if (state == GameState.End && !ended)
-        {
-            _endSeconds = runtime.activeScene!.time;
-            if (_turns == 0) _turns = 1;
-        }
+        if (state == GameState.End && !ended) _endSeconds = runtime.activeScene!.time;
         _lastState = state;
     }
 
