@@ -8,7 +8,7 @@ namespace Sorvane.Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
+    private const string Xcb = "libxcb.so.1";
 
     /// <summary>Why no window can open, or null when it should (or when this system cannot tell).</summary>
     public static string? Problem() =>
@@ -27,35 +27,61 @@ public static partial class DisplayProbe
         return askServer(display);
     }
 
-    private static string? AskServer(string display)
+    // The server is asked over its own connection (xcb), not through Xlib: an Xlib display opened and
+    // closed in this process before the window library starts left later windows crashing at start.
+    private static unsafe string? AskServer(string display)
     {
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == 0) return $"cannot connect to the X display \"{display}\"";
+            var connection = xcb_connect(display, 0);
             try
             {
-                return XQueryExtension(connection, "GLX", out _, out _, out _) == 0
-                    ? $"the X display \"{display}\" has no OpenGL (GLX)"
-                    : null;
+                if (xcb_connection_has_error(connection) != 0) return $"cannot connect to the X display \"{display}\"";
+                var glx = "GLX"u8;
+                uint cookie;
+                fixed (byte* name = glx) cookie = xcb_query_extension(connection, (ushort)glx.Length, name);
+                var reply = xcb_query_extension_reply(connection, cookie, 0);
+                if (reply == null) return $"cannot connect to the X display \"{display}\"";
+                var present = reply->present != 0;
+                NativeMemory.Free(reply);
+                return present ? null : $"the X display \"{display}\" has no OpenGL (GLX)";
             }
             finally
             {
-                _ = XCloseDisplay(connection);
+                xcb_disconnect(connection);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the X library ({X11}) is missing";
+            return $"the X library ({Xcb}) is missing";
         }
     }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string display);
+    [StructLayout(LayoutKind.Sequential)]
+    private struct QueryExtensionReply
+    {
+        public byte responseType;
+        public byte pad0;
+        public ushort sequence;
+        public uint length;
+        public byte present;
+        public byte majorOpcode;
+        public byte firstEvent;
+        public byte firstError;
+    }
 
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+    [LibraryImport(Xcb, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint xcb_connect(string display, nint screen);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
+    [LibraryImport(Xcb)]
+    private static partial int xcb_connection_has_error(nint connection);
+
+    [LibraryImport(Xcb)]
+    private static unsafe partial uint xcb_query_extension(nint connection, ushort nameLength, byte* name);
+
+    [LibraryImport(Xcb)]
+    private static unsafe partial QueryExtensionReply* xcb_query_extension_reply(nint connection, uint cookie, nint error);
+
+    [LibraryImport(Xcb)]
+    private static partial void xcb_disconnect(nint connection);
 }
