@@ -53,12 +53,20 @@ public sealed class UnitController : Component, IBattleUnit
         icon.sprite = runtime.resources.LoadRequired<Sprite>(PortraitPath + sorvaneInfo.number.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A dark edge for light element colours, a light one for dark ones, so every counter reads on its portrait.</summary>
+    public static Color EdgeFor(Color text) =>
+        0.299f * text.r + 0.587f * text.g + 0.114f * text.b > 0.5f ? new Color(0.1f, 0.08f, 0.2f) : Color.White;
+
     public void SetColor(Sprite?[] typeBackGroundIcon)
     {
         ArgumentNullException.ThrowIfNull(typeBackGroundIcon);
         var type = sorvaneInfo?.type ?? "";
         textColor = TextColorOf(type);
-        if (progressDamageText is not null) progressDamageText.color = textColor;
+        if (progressDamageText is not null)
+        {
+            progressDamageText.color = textColor;
+            progressDamageText.outlineColor = EdgeFor(textColor);
+        }
         if (backGround is null) return;
         var back = BackIndex.TryGetValue(type, out var i) && i < typeBackGroundIcon.Length ? typeBackGroundIcon[i] : null;
         backGround.sprite = back;

@@ -108,8 +108,7 @@ public static class BattlePartyPanel
         var unit = slot.gameObject.AddComponent<UnitController>();
         unit.backGround = ui.Picture(slot, "BackGround", ArtPaths.ElementBack("Blue")).Stretch();
         unit.icon = ui.Picture(slot, "Icon", ArtPaths.ElementBack("Blue")).Stretch(10f, 10f, 10f, 10f);
-        // The element colours (pure blue among them) are unreadable on the portrait without a light edge.
-        var counter = ui.Label(slot, "ProgressDamageText", "", 36).Outlined(Color.White).At(Anchors.TopCentre, new Vector2(0f, 6f), new Vector2(UnitPitch, 44f));
+        var counter = ui.Label(slot, "ProgressDamageText", "", 36).Outlined().At(Anchors.TopCentre, new Vector2(0f, 6f), new Vector2(UnitPitch, 44f));
         unit.progressDamageText = counter;
         unit.tween = counter.gameObject.AddComponent<Battle.Tween>();
         unit.attackSphere = ui.Picture(slot, "AttackSphere", ArtPaths.Orb).At(Anchors.Centre, Vector2.Zero, new Vector2(84f, 84f)).Invisible();

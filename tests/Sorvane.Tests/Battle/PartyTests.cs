@@ -202,4 +202,16 @@ public class PartyTests
         Assert.Same(effect, unit.attackParticleObjectPool);
         Assert.True(effect.activeSelf);
     }
+
+    [Theory]
+    [InlineData("Blue", true)]
+    [InlineData("Red", true)]
+    [InlineData("Green", false)]
+    [InlineData("Orange", false)]
+    [InlineData("White", false)]
+    public void Every_element_colour_gets_a_counter_edge_that_stands_out_from_it(string type, bool lightEdge)
+    {
+        var edge = UnitController.EdgeFor(UnitController.TextColorOf(type));
+        Assert.Equal(lightEdge, edge == Color.White);
+    }
 }
