@@ -1,3 +1,4 @@
+using Sorvane.Engine;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Data;
@@ -15,7 +16,9 @@ public class PassiveSkillTests
     /// The battle scene set up with a party of creatures from the packaged sheet, so their passives
     /// are applied by the battle's own start: board reset first, then the party.
     /// </summary>
-    private static BoardHarness Battle(params int[] members)
+    private static BoardHarness Battle(params int[] members) => Battle(false, members);
+
+    private static BoardHarness Battle(bool playing, params int[] members)
     {
         var save = SaveManager.GetInstance();
         var (saved, view, party) = (save.unit1st, save.firstViewUnitID, WorldMapController.selectedPartyId);
@@ -24,7 +27,7 @@ public class PassiveSkillTests
         WorldMapController.selectedPartyId = 0;
         try
         {
-            return new BoardHarness(fill: false, playing: false);
+            return new BoardHarness(fill: false, playing: playing);
         }
         finally
         {
@@ -108,6 +111,68 @@ public class PassiveSkillTests
         Assert.Equal(47f, plain.GetCharactorStatus(removed));
         Assert.Equal(0f, plain.GetDamageDecrease(removed));
         Assert.Equal("Blue:2 Red:2 Green:2 White:2 Orange:2", Lottery(harness.board));
+    }
+
+    [Theory]
+    [InlineData(4, 1f)]
+    [InlineData(5, 1.5f)]
+    [InlineData(8, 1.5f)]
+    public void A_chain_bonus_member_hits_harder_in_the_battle_s_count(int removed, float factor)
+    {
+        // 22 Red atk 74 with CombEnhance 5, beside 3 Red atk 56 without a passive.
+        var harness = Battle(22, 3);
+        var battle = harness.scene.FindObjectsOfType<BattleController>().Single();
+        var enemy = battle.enemyController!.GetEnemyInfo()!;
+        var red = BattleController.ElementFactor("Red", enemy);
+
+        battle.BallCount(Enumerable.Range(0, removed).Select(i => harness.Place(BallKind.Red, i * 1.4f - 4f, 0f)).ToList());
+
+        Assert.Equal(BattleController.ChainDamage(74f * factor, 0f, enemy.def, red, removed), battle.damagePerDic[0], 3);
+        Assert.Equal(BattleController.ChainDamage(56f, 0f, enemy.def, red, removed), battle.damagePerDic[1], 3);
+    }
+
+    [Fact]
+    public void A_defence_member_s_qualifying_removals_add_to_the_turn_s_decrease()
+    {
+        // 7 Green with DefenseEnhance 4.
+        var harness = Battle(7);
+        var battle = harness.scene.FindObjectsOfType<BattleController>().Single();
+        List<GameObject> Greens(int n) => Enumerable.Range(0, n).Select(i => harness.Place(BallKind.Green, i * 1.4f - 4f, 0f)).ToList();
+
+        battle.BallCount(Greens(3));
+        Assert.Equal(0f, battle.damageDecreaseValue);
+        battle.BallCount(Greens(4));
+        battle.BallCount(Greens(6));
+        Assert.Equal(0.02f, battle.damageDecreaseValue, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 1.0f)]
+    [InlineData(19, 1.4f)]
+    public void A_bomb_made_in_the_battle_takes_the_party_s_blast_range(int creature, float range)
+    {
+        var harness = Battle(true, creature);
+        var row = harness.Row("Blue Blue Blue Blue Blue Blue Blue", spacing: 1.25f);
+        harness.Drag(row.ToArray());
+        harness.Lift();
+        for (var i = 0; i < 240 && !harness.Balls().Any(b => b.name == "Bomb"); i++) harness.Frame();
+
+        var bomb = Assert.Single(harness.Balls(), b => b.name == "Bomb");
+        Assert.Equal(range, bomb.GetComponent<Bomb>()!.explosionRange, 4);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 3)]
+    public void A_chain_reach_member_links_balls_further_apart(int creature, int selected)
+    {
+        // 2.5 apart: beyond the plain reach of 2.35, within 2.65.
+        var harness = Battle(true, creature);
+        harness.physics.autoSimulation = false;
+        var row = harness.Row("Red Red Red", spacing: 2.5f);
+        harness.Drag(row.ToArray());
+
+        Assert.Equal(selected, row.Count(b => b.GetComponent<SelectedOfTouch>()!.GetSelected()));
     }
 
     [Theory]
