@@ -1,4 +1,5 @@
 using Sorvane.Engine;
+using Sorvane.Game.Autoplay;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Data;
@@ -12,6 +13,8 @@ namespace Sorvane.Tests.Skills;
 [Collection(BattleStaticsGroup.Name)]
 public class PassiveSkillTests
 {
+    private static readonly int[] PassiveParty = [5, 8, 19, 9, 22];
+
     /// <summary>
     /// The battle scene set up with a party of creatures from the packaged sheet, so their passives
     /// are applied by the battle's own start: board reset first, then the party.
@@ -173,6 +176,31 @@ public class PassiveSkillTests
         harness.Drag(row.ToArray());
 
         Assert.Equal(selected, row.Count(b => b.GetComponent<SelectedOfTouch>()!.GetSelected()));
+    }
+
+    [Fact]
+    public void A_whole_battle_keeps_every_passive_of_the_party_to_its_end()
+    {
+        // 5 Blue BallEncount, 8 White BallEnhance, 19 BombRangeExpand, 9 ChainDistanceExtend, 22 Red CombEnhance 5.
+        using var battle = new HeadlessBattle(1, seed: 3, party: PassiveParty);
+        battle.Tick();
+        var scene = battle.runtime.activeScene!;
+        var board = scene.FindObjectsOfType<BallController>().Single();
+        var chainBonus = scene.FindObjectsOfType<PlayerController>().Single().units[4]!;
+        void Holds()
+        {
+            Assert.Equal("Blue:3 Red:2 Green:2 White:2 Orange:2", Lottery(board));
+            Assert.Equal("White:5", Chances(board));
+            Assert.Equal(2.65f, board.distanceLimit, 4);
+            Assert.Equal(1.4f, board.explosionRange, 4);
+            Assert.Equal(111f, chainBonus.GetCharactorStatus(5), 3);
+        }
+        Holds();
+
+        var result = battle.Run(limitSeconds: 900);
+
+        Assert.NotEqual(BattleOutcome.Unfinished, result.Outcome);
+        Holds();
     }
 
     [Theory]
