@@ -5,6 +5,7 @@ using Common;
 using Sorvane.Engine;
 using Sorvane.Game.Board;
 using Sorvane.Game.Data;
+using Sorvane.Game.Skills;
 using Sorvane.Game.World;
 
 namespace Sorvane.Game.Battle;
@@ -25,6 +26,7 @@ public sealed class PlayerController : Component, IBattleParty
     /// <summary>Unit back by element: 0 Blue, 1 Red, 2 Green, 3 Orange, 4 White.</summary>
     public Sprite?[] typeBackGroundSprite = new Sprite?[5];
     public BallController? ballController;
+    public PassiveSkillManager? passiveSkillManager;
     public LifeController? lifeController;
     public ScoreController? scoreController;
     public CutInController? cutInController;
@@ -40,7 +42,7 @@ public sealed class PlayerController : Component, IBattleParty
 
     public IReadOnlyList<IBattleUnit?> GetUnitList() => units;
 
-    /// <summary>Builds the party, starts the field's drop and fills the life bar; part of the battle's set-up.</summary>
+    /// <summary>Builds the party, applies each member's passive, starts the field's drop and fills the life bar; part of the battle's set-up.</summary>
     public void SetUpParty()
     {
         var records = sorvaneInfoList ??= MasterData.LoadSorvaneInfo(runtime.resources);
@@ -64,6 +66,7 @@ public sealed class PlayerController : Component, IBattleParty
             var record = members[i];
             unit.SetSorvaneInfo(record, typeBackGroundSprite);
             unit.SetPosition(positions[i]);
+            passiveSkillManager?.SetGameSystemParamSkill(unit);
             attack += record.atk;
             life += record.life;
             if (i == 0) leaderCharactorNumber = record.number;

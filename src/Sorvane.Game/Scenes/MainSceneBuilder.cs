@@ -6,6 +6,7 @@ using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Audio;
 using Sorvane.Game.Shell;
+using Sorvane.Game.Skills;
 using Sorvane.Game.Data;
 using Sorvane.Game.UI;
 using Sorvane.Game.World;
@@ -56,6 +57,7 @@ public static class MainSceneBuilder
         var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
         var party = BattlePartyPanel.Build(scene, board, enemy.enemyImageRect);
         party.cutInController = cutIn;
+        party.passiveSkillManager = BuildPassiveSkills(scene, board);
         battle.playerController = party;
         gc.partySetUp += party.SetUpParty;
 
@@ -202,6 +204,25 @@ public static class MainSceneBuilder
             board.burstEffects[i] = templates.Burst(BallController.burstEffectKinds[i]);
         return board;
     }
+
+    /// <summary>The passive skill manager with one effect object per skill kind.</summary>
+    private static PassiveSkillManager BuildPassiveSkills(Scene scene, BallController board)
+    {
+        var obj = scene.CreateObject("PassiveSkillManager");
+        var manager = obj.AddComponent<PassiveSkillManager>();
+        manager.ballController = board;
+        manager.ballEncount = Effect<BallEncount>(scene, obj);
+        manager.ballEnhance = Effect<BallEnhance>(scene, obj);
+        manager.bombRangeExpand = Effect<BombRangeExpand>(scene, obj);
+        manager.chainDistanceExtend = Effect<ChainDistanceExtend>(scene, obj);
+        manager.combEnhance = Effect<CombEnhance>(scene, obj);
+        manager.defenseEnhance = Effect<DefenseEnhance>(scene, obj);
+        Effect<TypeEnhance>(scene, obj);
+        return manager;
+    }
+
+    private static T Effect<T>(Scene scene, GameObject parent) where T : Component, new() =>
+        scene.CreateObject(typeof(T).Name, parent.transform).AddComponent<T>();
 
     private static Button BuildShuffleButton(Scene scene, Shuffle shuffle)
     {
