@@ -20,11 +20,12 @@ public static class CommandLine
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
           --autoplay            let the built-in player fight the battle to its end
+          --frame-stats FILE    write each frame's timings to FILE (CSV) and print a summary at exit
           --help                print this text
         """;
 
     private static readonly string[] _flags = ["--autoplay", "--help"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--frame-stats"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -82,6 +83,7 @@ public static class CommandLine
             at = values.TryGetValue("--at", out var at) ? Seconds("--at", at) : null,
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
             autoplay = flags.Contains("--autoplay"),
+            frameStats = values.TryGetValue("--frame-stats", out var stats) ? FileInExistingFolder("--frame-stats", stats) : null,
         };
         if (options.screenshot is not null && options.at is null) throw new CommandLineException("--screenshot needs --at SECONDS");
         if (options.at is not null && options.screenshot is null) throw new CommandLineException("--at needs --screenshot FILE");
@@ -114,10 +116,16 @@ public static class CommandLine
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new CommandLineException($"--screenshot: \"{path}\" should end in .png");
+        return FileInExistingFolder("--screenshot", path);
+    }
+
+    private static string FileInExistingFolder(string name, string path)
+    {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
-            throw new CommandLineException($"--screenshot: no folder \"{folder}\" to save into");
+            throw new CommandLineException($"{name}: no folder \"{folder}\" to save into");
+        if (Directory.Exists(full)) throw new CommandLineException($"{name}: \"{path}\" is a folder");
         return full;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sorvane.Engine;
@@ -42,7 +43,6 @@ public sealed class DesktopHost
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         _audio.Open(_runtime.log);
         var textures = new TextureCache();
         var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
@@ -52,10 +52,15 @@ public sealed class DesktopHost
         _fatal = failedBeforeStart;
         if (_fatal is null) Guard(static run => run(), start);
         int? exitCode = null;
+        using var stats = _options.frameStats is { } statsFile ? new FrameStats(new StreamWriter(statsFile)) : null;
+        var clock = Stopwatch.StartNew();
+        var nextFrameAt = 0.0;
         try
         {
             while (exitCode is null)
             {
+                var frameStart = clock.Elapsed.TotalMilliseconds;
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 if (Raylib.WindowShouldClose())
                 {
                     exitCode = _fatal is null ? 0 : 1;
@@ -70,6 +75,7 @@ public sealed class DesktopHost
                 var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
                 if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
                 _audio.Update();
+                var updated = clock.Elapsed.TotalMilliseconds;
 
                 if (target is not { } rt || rt.Texture.Width != box.width || rt.Texture.Height != box.height)
                 {
@@ -93,6 +99,7 @@ public sealed class DesktopHost
                 Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, box.width, -box.height),
                     new Rectangle(box.x, box.y, box.width, box.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
                 Raylib.EndBlendMode();
+                var drawn = clock.Elapsed.TotalMilliseconds;
 
                 var elapsed = _firstSceneAt is { } t0 ? _runtime.time.time - t0 : Raylib.GetTime() - launchedAt;
                 if (_options.screenshot is { } file && (_fatal is not null || elapsed >= _options.at))
@@ -105,7 +112,12 @@ public sealed class DesktopHost
                 }
                 Raylib.EndDrawing();
                 fonts.EndFrame();
+                var presented = clock.Elapsed.TotalMilliseconds;
+                stats?.Add(_runtime.activeScene?.name ?? "", updated - frameStart, drawn - updated, presented - drawn,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+                nextFrameAt = Pace(clock, nextFrameAt, frameStart);
             }
+            if (stats is not null) Console.WriteLine(stats.Summary());
         }
         finally
         {
@@ -116,6 +128,20 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode.Value;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the 1/60 s frame. Done here rather than by raylib's target rate, so the
+    /// frame's own work and the idle wait can be told apart; vsync does not pace frames under Xvfb.
+    /// </summary>
+    private static double Pace(Stopwatch clock, double nextFrameAt, double frameStart)
+    {
+        const double FrameMs = 1000.0 / 60.0;
+        // A frame that ran long starts the schedule afresh instead of racing to catch up.
+        nextFrameAt = Math.Max(nextFrameAt, frameStart) + FrameMs;
+        var wait = nextFrameAt - clock.Elapsed.TotalMilliseconds;
+        if (wait > 0) Raylib.WaitTime(wait / 1000.0);
+        return nextFrameAt;
     }
 
     private static int CannotOpenWindow(string why)

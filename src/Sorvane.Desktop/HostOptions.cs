@@ -28,5 +28,8 @@ public sealed record HostOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>CSV file of per-frame timings, or null.</summary>
+    public string? frameStats { get; init; }
+
     public bool help { get; init; }
 }

@@ -18,7 +18,8 @@ public sealed class CommandLineTests : IDisposable
     public void Good_options_all_land_in_the_options()
     {
         var o = Parse("--seed", "-12", "--data-dir", "$TMP/save", "--resources", "$TMP", "--scene", "Home",
-            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay");
+            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay",
+            "--frame-stats", "$TMP/frames.csv");
         Assert.Equal(-12, o.seed);
         Assert.Equal(Path.Combine(_dir, "save"), o.dataDir);
         Assert.Equal(_dir, o.resourcesDir);
@@ -27,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(12.5, o.at);
         Assert.Equal(20, o.quitAfter);
         Assert.True(o.autoplay);
+        Assert.Equal(Path.Combine(_dir, "frames.csv"), o.frameStats);
         Assert.False(o.help);
     }
 
@@ -111,6 +113,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot $TMP/missing/a.png --at 1", "no folder")]
     [InlineData("--screenshot $TMP/a.png --at 5 --quit-after 2", "comes before the screenshot")]
     [InlineData("--resources $TMP/missing", "--resources: no folder")]
+    [InlineData("--frame-stats $TMP/missing/f.csv", "--frame-stats: no folder")]
+    [InlineData("--frame-stats $TMP", "is a folder")]
     [InlineData("--stage 0", "--stage wants a stage number, 1 or more, not \"0\"")]
     [InlineData("--stage -3", "--stage wants a stage number")]
     [InlineData("--stage 1.5", "--stage wants a stage number")]
