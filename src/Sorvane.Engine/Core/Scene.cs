@@ -15,7 +15,8 @@ public sealed class Scene
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<SceneSystem> _systems = new();
-    private readonly Dictionary<Type, object> _byType = new();
+    private readonly Dictionary<Type, TypedComponents> _byType = new();
+    private readonly List<TypedComponents> _typed = new();
     private readonly SnapshotStack<Component> _componentWalk = new();
     private readonly SnapshotStack<GameObject> _objectWalk = new();
     private readonly SnapshotStack<SceneSystem> _systemWalk = new();
@@ -138,31 +139,46 @@ public sealed class Scene
     /// <summary>Bumped whenever a component joins or leaves the scene's list.</summary>
     internal int componentsVersion { get; private set; }
 
-    /// <summary>Components of type T in creation order, active or not; rebuilt only after the list changed.</summary>
+    /// <summary>
+    /// Components of type T in creation order, active or not. Built on the first ask, then kept up
+    /// to date as components join and leave, so asking every frame costs nothing while objects come and go.
+    /// </summary>
     internal List<T> CandidatesOf<T>() where T : class
     {
         if (!_byType.TryGetValue(typeof(T), out var entry))
         {
-            entry = new ComponentsOfType<T>();
-            _byType.Add(typeof(T), entry);
+            var made = new ComponentsOfType<T>();
+            foreach (var c in _components) made.Offer(c);
+            _byType.Add(typeof(T), made);
+            _typed.Add(made);
+            entry = made;
         }
-        var cache = (ComponentsOfType<T>)entry;
-        if (cache.version != componentsVersion)
-        {
-            cache.items.Clear();
-            foreach (var c in _components)
-                if (c is T t) cache.items.Add(t);
-            cache.version = componentsVersion;
-        }
-        return cache.items;
+        return ((ComponentsOfType<T>)entry).items;
     }
 
-    private sealed class ComponentsOfType<T>
+    private abstract class TypedComponents
     {
+        public abstract void Offer(Component c);
+
+        public abstract void DropDestroyed();
+
+        public abstract void Clear();
+    }
+
+    private sealed class ComponentsOfType<T> : TypedComponents where T : class
+    {
+        private static readonly Predicate<T> Destroyed = static t => ((Component)(object)t).gameObject.destroyed;
+
         public List<T> items { get; } = new();
 
-        // Never a version the scene has had, so the first use builds the list.
-        public int version { get; set; } = -1;
+        public override void Offer(Component c)
+        {
+            if (c is T t) items.Add(t);
+        }
+
+        public override void DropDestroyed() => items.RemoveAll(Destroyed);
+
+        public override void Clear() => items.Clear();
     }
 
     /// <summary>The copy stack for walks over objects that callbacks may change.</summary>
@@ -184,6 +200,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        foreach (var typed in _typed) typed.Offer(c);
         componentsVersion++;
         if (!_live || _deferDepth > 0) _pendingAwake.Add(c);
         else TryAwake(c);
@@ -322,9 +339,15 @@ public sealed class Scene
             for (var i = start; i < end; i++) Teardown(_objectWalk[i]);
             _objectWalk.PopTo(start);
         }
-        if (_components.RemoveAll(c => c.gameObject.destroyed) > 0) componentsVersion++;
-        _pendingStart.RemoveAll(c => c.gameObject.destroyed);
+        if (_components.RemoveAll(IsDestroyed) > 0)
+        {
+            foreach (var typed in _typed) typed.DropDestroyed();
+            componentsVersion++;
+        }
+        _pendingStart.RemoveAll(IsDestroyed);
     }
+
+    private static readonly Predicate<Component> IsDestroyed = static c => c.gameObject.destroyed;
 
     private void Teardown(GameObject go)
     {
@@ -354,6 +377,7 @@ public sealed class Scene
         foreach (var root in _roots.ToArray()) MarkDestroyed(root);
         foreach (var root in _roots.ToArray()) Teardown(root);
         _components.Clear();
+        foreach (var typed in _typed) typed.Clear();
         componentsVersion++;
         foreach (var system in _systems) system.OnSceneUnloaded();
         _live = false;

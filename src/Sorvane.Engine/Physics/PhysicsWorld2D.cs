@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -29,6 +30,14 @@ public sealed class PhysicsWorld2D : SceneSystem
     private string? _queryLayer;
     private List<Collider2D>? _queryFound;
     private float _fixedDeltaTime = 1f / 60f;
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = Settings.VelocityIterations,
+        PositionIterations = Settings.PositionIterations,
+        TOIVelocityIterations = Settings.TOIVelocityIterations,
+        TOIPositionIterations = Settings.TOIPositionIterations,
+        AutoClearForces = true,
+    };
     private double _accumulator;
     private int _nextOrder;
 
@@ -59,6 +68,28 @@ public sealed class PhysicsWorld2D : SceneSystem
         }
     }
 
+    /// <summary>Passes of the contact solver over velocities per step: fewer is cheaper, more keeps stacks stiffer.</summary>
+    public int velocityIterations
+    {
+        get => _iterations.VelocityIterations;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1, nameof(velocityIterations));
+            _iterations.VelocityIterations = value;
+        }
+    }
+
+    /// <summary>Passes of the contact solver over overlaps per step: fewer leaves shapes sinking into each other a little longer.</summary>
+    public int positionIterations
+    {
+        get => _iterations.PositionIterations;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1, nameof(positionIterations));
+            _iterations.PositionIterations = value;
+        }
+    }
+
     /// <summary>Bodies in the world, rigidbodies and static collider bodies alike.</summary>
     public int bodyCount => _world.BodyList.Count;
 
@@ -83,7 +114,7 @@ public sealed class PhysicsWorld2D : SceneSystem
         SyncTransforms();
         var g = gravity;
         foreach (var rb in _rigidbodies) rb.BeforeStep(step, g);
-        _world.Step(step);
+        _world.Step(step, ref _iterations);
         foreach (var rb in _rigidbodies)
         {
             rb.AfterStep();

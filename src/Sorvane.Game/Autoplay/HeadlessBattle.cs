@@ -90,10 +90,18 @@ public sealed class HeadlessBattle : IDisposable
         return !ended;
     }
 
-    /// <summary>Frames until End or until limitSeconds of game time have passed.</summary>
+    /// <summary>
+    /// Frames after End that Run still plays: a trace in progress at End is resolved as if released
+    /// and its chain still counts, one or two frames later.
+    /// </summary>
+    public const int FramesAfterEnd = 3;
+
+    /// <summary>Frames until End (and the few after it that count the chain End cut short) or until limitSeconds of game time have passed.</summary>
     public HeadlessBattleResult Run(double limitSeconds = DefaultLimitSeconds)
     {
         while (Tick() && frames * (double)Step < limitSeconds) { }
+        if (ended)
+            for (var i = 0; i < FramesAfterEnd; i++) Tick();
         return Result();
     }
 

@@ -85,6 +85,28 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void The_solver_passes_reach_the_step_and_fewer_of_them_let_a_stack_sink_deeper()
+    {
+        static float Sink(int velocityPasses, int positionPasses)
+        {
+            var stage = new PhysicsStage();
+            stage.world.velocityIterations = velocityPasses;
+            stage.world.positionIterations = positionPasses;
+            stage.Box(new Vector2(0f, -0.5f), new Vector2(4f, 1f));
+            var top = stage.Ball(new Vector2(0f, 0.5f));
+            for (var i = 1; i < 8; i++) top = stage.Ball(new Vector2(0f, 0.5f + i));
+            stage.Seconds(1f);
+            // Resting unpushed, the top ball's centre would stand at 7.5.
+            return 7.5f - top.transform.position.Y;
+        }
+
+        Assert.True(Sink(1, 1) > Sink(8, 3) + 0.005f, $"one pass sank {Sink(1, 1)}, eight {Sink(8, 3)}");
+        var world = new PhysicsStage().world;
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.velocityIterations = 0);
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.positionIterations = 0);
+    }
+
+    [Fact]
     public void A_stalled_frame_runs_a_bounded_number_of_steps_and_leaves_no_backlog()
     {
         var stalled = new PhysicsStage();
