@@ -44,7 +44,12 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null);
         _audio.Open(_runtime.log);
-        var textures = new TextureCache();
+        var textures = new TextureCache(waitForPictures: _options.screenshot is not null);
+        // Pictures go up to the GPU in the frames after they are made, not all in the frame that first draws them.
+        _runtime.resources.made += made =>
+        {
+            if (made is Sprite sprite) textures.Queue(sprite.texture);
+        };
         var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;
@@ -61,6 +66,7 @@ public sealed class DesktopHost
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                textures.BeginFrame();
                 if (Raylib.WindowShouldClose())
                 {
                     exitCode = _fatal is null ? 0 : 1;

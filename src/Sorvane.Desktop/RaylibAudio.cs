@@ -8,12 +8,15 @@ namespace Sorvane.Desktop;
 /// <summary>
 /// Sound output over raylib. One-shot clips become a Sound per clip with an alias per source, so
 /// sources sharing a clip do not cut each other off; looping clips stream as Music, which loops
-/// without a gap. With no sound device everything is skipped, and the log says so once.
+/// without a gap, from one WAV copy in native memory. A clip still being made starts playing on
+/// the first frame it is ready, rather than stalling the frame that asked. With no sound device
+/// everything is skipped, and the log says so once.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<ClipData> _clips = new();
+    private readonly List<AudioSource> _waiting = new();
     private bool _ready;
 
     public bool ready => _ready;
@@ -31,10 +34,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_ready || source.clip is not { } clip) return;
         Release(source);
-        var data = DataOf(clip);
+        if (!clip.isReady)
+        {
+            _waiting.Add(source);
+            return;
+        }
+        Start(source, clip);
+    }
+
+    private void Start(AudioSource source, AudioClip clip)
+    {
         Voice voice;
         if (source.loop)
         {
+            var data = WavOf(clip);
             Music music;
             fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.wav, data.wavLength);
             music.Looping = true;
@@ -44,7 +57,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         else
         {
-            var alias = Raylib.LoadSoundAlias(data.sound);
+            var alias = Raylib.LoadSoundAlias(SoundOf(clip).sound!.Value);
             voice = new Voice(alias, null);
             Raylib.SetSoundVolume(alias, source.volume);
             Raylib.PlaySound(alias);
@@ -64,10 +77,17 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (voice.music is { } m) Raylib.SetMusicVolume(m, source.volume);
     }
 
-    /// <summary>Keeps the music streams fed and lets finished one-shots go; once per frame.</summary>
+    /// <summary>Starts clips that became ready, keeps the music streams fed and lets finished one-shots go; once per frame.</summary>
     public void Update()
     {
         if (!_ready) return;
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var waiting = _waiting[i];
+            if (waiting.clip is not { isReady: true } clip) continue;
+            _waiting.RemoveAt(i);
+            Start(waiting, clip);
+        }
         List<AudioSource>? done = null;
         foreach (var (source, voice) in _voices)
         {
@@ -80,6 +100,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private void Release(AudioSource source)
     {
+        _waiting.Remove(source);
         if (!_voices.Remove(source, out var voice)) return;
         if (voice.sound is { } s)
         {
@@ -93,9 +114,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    private ClipData DataOf(AudioClip clip)
+    private ClipData SoundOf(AudioClip clip)
     {
-        if (clip.nativeHandle is ClipData known) return known;
+        if (clip.nativeHandle is ClipData { sound: not null } known) return known;
         var frames = clip.samples.Length / clip.channels;
         Sound sound;
         fixed (short* pcm = clip.samples)
@@ -110,11 +131,22 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             };
             sound = Raylib.LoadSoundFromWave(wave);
         }
+        return Keep(clip, (clip.nativeHandle as ClipData ?? new ClipData()) with { sound = sound });
+    }
+
+    private ClipData WavOf(AudioClip clip)
+    {
+        if (clip.nativeHandle is ClipData { wav: not 0 } known) return known;
         var wav = WavFile.Write(clip);
         // The music decoder reads straight from this memory for as long as the stream lives.
         var native = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(native, wav.Length));
-        var data = new ClipData(sound, (nint)native, wav.Length);
+        return Keep(clip, (clip.nativeHandle as ClipData ?? new ClipData()) with { wav = (nint)native, wavLength = wav.Length });
+    }
+
+    private ClipData Keep(AudioClip clip, ClipData data)
+    {
+        if (clip.nativeHandle is ClipData old) _clips.Remove(old);
         _clips.Add(data);
         clip.nativeHandle = data;
         return data;
@@ -124,17 +156,24 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_ready) return;
         foreach (var source in _voices.Keys.ToArray()) Release(source);
+        _waiting.Clear();
         foreach (var clip in _clips)
         {
-            Raylib.UnloadSound(clip.sound);
-            NativeMemory.Free((void*)clip.wav);
+            if (clip.sound is { } sound) Raylib.UnloadSound(sound);
+            if (clip.wav != 0) NativeMemory.Free((void*)clip.wav);
         }
         _clips.Clear();
         Raylib.CloseAudioDevice();
         _ready = false;
     }
 
-    private sealed record ClipData(Sound sound, nint wav, int wavLength);
+    /// <summary>What a clip has on the device side: a Sound once played as a one-shot, a WAV copy once streamed.</summary>
+    private sealed record ClipData
+    {
+        public Sound? sound { get; init; }
+        public nint wav { get; init; }
+        public int wavLength { get; init; }
+    }
 
     private sealed record Voice(Sound? sound, Music? music);
 }

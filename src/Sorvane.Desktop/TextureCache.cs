@@ -1,27 +1,53 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 using EngineTexture = Sorvane.Engine.Texture2D;
 
 namespace Sorvane.Desktop;
 
 /// <summary>
-/// Engine textures on the GPU: each is uploaded the first time it is drawn and remembered in its
-/// nativeHandle. The handle names its cache, so a texture seen by an earlier window is uploaded again.
+/// Engine textures on the GPU: each is uploaded the first time it is drawn, or earlier from the
+/// queue of pictures just made, and remembered in its nativeHandle. The handle names its cache, so
+/// a texture seen by an earlier window is uploaded again.
 /// Textures go up with premultiplied alpha, so filtering and mipmaps leave no dark fringe around
 /// the soft edges of straight-alpha art; draw them with premultiplied blending and tints.
+/// Uploads share a budget per frame, so a scene full of new pictures shows them over a few frames
+/// instead of stalling one; a picture still being painted, or over the budget, is left out of the
+/// frame it missed. With waitForPictures (screenshots) every picture is waited for and drawn.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Texture2D> _uploaded = new();
+    /// <summary>Milliseconds of uploading a frame may take before further new pictures wait for the next one.</summary>
+    public const double UploadBudgetMs = 4.0;
 
-    public TextureCache()
+    /// <summary>
+    /// Pictures this large are backgrounds and panels, drawn at about their own size or larger:
+    /// they get no mipmaps, which would cost far more to make than they save.
+    /// </summary>
+    public const int MipmapLimit = 512;
+
+    private readonly List<Texture2D> _uploaded = new();
+    private readonly ConcurrentQueue<EngineTexture> _made = new();
+    private readonly List<EngineTexture> _painting = new();
+    private readonly Dictionary<EngineTexture, Task<byte[]>> _premultiplying = new();
+    private readonly Stopwatch _spent = new();
+
+    public TextureCache(bool waitForPictures = false)
     {
+        this.waitForPictures = waitForPictures;
         white = Upload(1, 1, [255, 255, 255, 255], false);
-        dot = Upload(64, 64, Round(64, hard: false), true);
-        disc = Upload(64, 64, Round(64, hard: true), true);
+        clear = Upload(1, 1, [0, 0, 0, 0], false);
+        dot = Upload(64, 64, Premultiply(Round(64, hard: false)), true);
+        disc = Upload(64, 64, Premultiply(Round(64, hard: true)), true);
     }
+
+    public bool waitForPictures { get; }
 
     /// <summary>One white pixel, for plain rectangles and lines.</summary>
     public Texture2D white { get; }
+
+    /// <summary>One clear pixel, drawn in place of a picture not uploaded yet.</summary>
+    public Texture2D clear { get; }
 
     /// <summary>A soft round dot, for particles without a sprite.</summary>
     public Texture2D dot { get; }
@@ -29,18 +55,57 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>A filled circle with a smooth rim, for round line ends.</summary>
     public Texture2D disc { get; }
 
+    /// <summary>A picture just made, to upload ahead of its first drawing; from any thread.</summary>
+    public void Queue(EngineTexture texture) => _made.Enqueue(texture);
+
+    /// <summary>Starts the frame's upload budget and spends it on pictures made earlier, premultiplied on workers.</summary>
+    public void BeginFrame()
+    {
+        _spent.Restart();
+        while (_made.TryDequeue(out var texture)) _painting.Add(texture);
+        for (var i = _painting.Count - 1; i >= 0; i--)
+        {
+            var texture = _painting[i];
+            if (!texture.isReady) continue;
+            _painting.RemoveAt(i);
+            if (!IsMine(texture) && !_premultiplying.ContainsKey(texture))
+                _premultiplying.Add(texture, Task.Run(() => Premultiply(texture.pixels)));
+        }
+        if (_premultiplying.Count == 0) return;
+        List<EngineTexture>? done = null;
+        foreach (var (texture, task) in _premultiplying)
+        {
+            if (_spent.Elapsed.TotalMilliseconds >= UploadBudgetMs) break;
+            if (!task.IsCompleted) continue;
+            (done ??= new()).Add(texture);
+            // A picture that failed to paint is left to its first drawing, which reports it.
+            if (task.IsCompletedSuccessfully && !IsMine(texture)) Remember(texture, task.Result);
+        }
+        if (done is null) return;
+        foreach (var texture in done) _premultiplying.Remove(texture);
+    }
+
+    private bool IsMine(EngineTexture texture) => texture.nativeHandle is Handle h && h.owner == this;
+
     public Texture2D Get(EngineTexture texture)
     {
+        ArgumentNullException.ThrowIfNull(texture);
         if (texture.nativeHandle is Handle h && h.owner == this) return h.texture;
-        var uploaded = Upload(texture.width, texture.height, texture.pixels, true);
+        if (!waitForPictures && (!texture.isReady || _spent.IsRunning && _spent.Elapsed.TotalMilliseconds >= UploadBudgetMs)) return clear;
+        var premultiplied = _premultiplying.Remove(texture, out var task) && task.IsCompletedSuccessfully ? task.Result : Premultiply(texture.pixels);
+        return Remember(texture, premultiplied);
+    }
+
+    private Texture2D Remember(EngineTexture texture, byte[] premultiplied)
+    {
+        var uploaded = Upload(texture.width, texture.height, premultiplied, Math.Max(texture.width, texture.height) < MipmapLimit);
         texture.nativeHandle = new Handle(this, uploaded);
         return uploaded;
     }
 
-    private Texture2D Upload(int width, int height, byte[] rgba, bool mipmaps)
+    private Texture2D Upload(int width, int height, byte[] premultiplied, bool mipmaps)
     {
         Texture2D texture;
-        var premultiplied = Premultiply(rgba);
         fixed (byte* p = premultiplied)
         {
             var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -52,6 +117,10 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _uploaded.Add(texture);
         return texture;
@@ -59,6 +128,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     public static byte[] Premultiply(byte[] rgba)
     {
+        ArgumentNullException.ThrowIfNull(rgba);
         var px = new byte[rgba.Length];
         for (var i = 0; i < rgba.Length; i += 4)
         {

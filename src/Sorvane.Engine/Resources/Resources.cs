@@ -31,6 +31,9 @@ public sealed class Resources
 
     public string root => _root;
 
+    /// <summary>Raised with each resource when it is first made or read, on the thread that loaded it.</summary>
+    public event Action<object>? made;
+
     /// <summary>Makes resources of type T under a path prefix in code (art, sounds, templates).</summary>
     public void RegisterGenerator<T>(string prefix, Func<string, T?> make) where T : class =>
         _generators.Add((prefix, typeof(T), path => make(path)));
@@ -46,14 +49,26 @@ public sealed class Resources
         _fileLoaders[(typeof(T), extension)] = ((bytes, path) => load(bytes, path), maxBytes);
     }
 
-    /// <summary>Loads the resource at path, or returns null when nothing provides it.</summary>
+    /// <summary>
+    /// Loads the resource at path, or returns null when nothing provides it. Safe from any thread:
+    /// painters on workers read sheets too. The lock is not held while a resource is made, so a
+    /// maker that loads another resource cannot deadlock; two threads racing for one path keep the first.
+    /// </summary>
     public T? Load<T>(string path) where T : class
     {
         CheckPath(path);
         var key = (typeof(T), path);
-        if (_cache.TryGetValue(key, out var cached)) return (T?)cached;
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(key, out var cached)) return (T?)cached;
+        }
         var made = LoadUncached<T>(path);
-        _cache[key] = made;
+        lock (_cache)
+        {
+            if (_cache.TryGetValue(key, out var first)) return (T?)first;
+            _cache[key] = made;
+        }
+        if (made is not null) this.made?.Invoke(made);
         return made;
     }
 

@@ -10,7 +10,11 @@ namespace Sorvane.Game.Art;
 /// </summary>
 internal static class ArtCanvas
 {
-    public static Sprite Render(ArtEntry entry, string name)
+    /// <summary>The sprite at once; its pixels are painted on a worker, so independent pictures are painted side by side.</summary>
+    public static Sprite Render(ArtEntry entry, string name) =>
+        new(new Texture2D(entry.width, entry.height, () => Paint(entry, name)), ArtStudio.WorldPixelsPerUnit, null, name);
+
+    private static byte[] Paint(ArtEntry entry, string name)
     {
         var info = new SKImageInfo(entry.width, entry.height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info)
@@ -31,7 +35,7 @@ internal static class ArtCanvas
         {
             handle.Free();
         }
-        return new Sprite(new Texture2D(entry.width, entry.height, rgba), ArtStudio.WorldPixelsPerUnit, null, name);
+        return rgba;
     }
 
     /// <summary>

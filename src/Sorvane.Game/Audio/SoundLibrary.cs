@@ -35,7 +35,10 @@ public static class SoundLibrary
         var number = path[BgmPrefix.Length..];
         if (number.Length != 1 || !int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n >= trackCount)
             return null;
-        return MusicComposer.Compose(TrackDesigns.all[n], path);
+        // Composing takes a few hundred milliseconds: it runs on a worker, and the host starts the
+        // music when it is ready instead of stalling the frame that asked for it.
+        var design = TrackDesigns.all[n];
+        return new AudioClip(path, MusicComposer.SampleRate, 1, () => MusicComposer.Compose(design, path).samples);
     }
 
     private static AudioClip? MakeEffect(string path) => path switch

@@ -263,8 +263,9 @@ public sealed class ArtLibraryTests : IDisposable
     {
         var resources = new Resources(Path.Combine(_root, "packaged"));
         ArtLibrary.Register(resources, Path.Combine(_root, "none.otf"), _ => null);
-        Assert.NotNull(resources.Load<Sprite>("Art/Ball/Red"));
-        var error = Assert.Throws<FileNotFoundException>(() => resources.Load<Sprite>("Art/Chain/Digit3"));
+        Assert.NotNull(resources.Load<Sprite>("Art/Ball/Red")!.texture.pixels);
+        // Painting runs on a worker: the failure comes out where the pixels are read.
+        var error = Assert.Throws<FileNotFoundException>(() => resources.Load<Sprite>("Art/Chain/Digit3")!.texture.pixels);
         Assert.Contains("none.otf", error.Message);
     }
 

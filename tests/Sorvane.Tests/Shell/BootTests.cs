@@ -21,9 +21,14 @@ public sealed class BootTests
     public void The_logo_fades_in_and_out_over_four_seconds_and_then_the_title_opens()
     {
         var (rig, logo) = Boot();
+        var titleBuiltAt = -1.0;
+        rig.runtime.sceneManager.sceneBuilding += scene => titleBuiltAt = rig.runtime.time.time;
         var sprite = logo.RequireComponent<SpriteRenderer>();
         Assert.True(sprite.color.a < 0.01f);
         rig.Tick(60);
+        // The title is built at once, so its pictures and music are made while the logo shows, but not shown yet.
+        Assert.InRange(titleBuiltAt, 0.0, 0.1);
+        Assert.Equal("Boot", rig.scene.name);
         // In-circ starts slowly: half way through the fade-in the logo is still faint.
         Assert.InRange(sprite.color.a, 0.05f, 0.25f);
         rig.Tick(60);
