@@ -29,16 +29,16 @@ public sealed unsafe class TextureCache : IDisposable
     private readonly List<Texture2D> _uploaded = new();
     private readonly ConcurrentQueue<EngineTexture> _made = new();
     private readonly List<EngineTexture> _painting = new();
-    private readonly Dictionary<EngineTexture, Task<byte[]>> _premultiplying = new();
+    private readonly Dictionary<EngineTexture, Task<Prepared>> _premultiplying = new();
     private readonly Stopwatch _spent = new();
 
     public TextureCache(bool waitForPictures = false)
     {
         this.waitForPictures = waitForPictures;
-        white = Upload(1, 1, [255, 255, 255, 255], false);
-        clear = Upload(1, 1, [0, 0, 0, 0], false);
-        dot = Upload(64, 64, Premultiply(Round(64, hard: false)), true);
-        disc = Upload(64, 64, Premultiply(Round(64, hard: true)), true);
+        white = Upload(1, 1, Prepared.Plain([255, 255, 255, 255]));
+        clear = Upload(1, 1, Prepared.Plain([0, 0, 0, 0]));
+        dot = Upload(64, 64, Prepare(Round(64, hard: false), 64, 64));
+        disc = Upload(64, 64, Prepare(Round(64, hard: true), 64, 64));
     }
 
     public bool waitForPictures { get; }
@@ -69,7 +69,7 @@ public sealed unsafe class TextureCache : IDisposable
             if (!texture.isReady) continue;
             _painting.RemoveAt(i);
             if (!IsMine(texture) && !_premultiplying.ContainsKey(texture))
-                _premultiplying.Add(texture, Task.Run(() => Premultiply(texture.pixels)));
+                _premultiplying.Add(texture, Task.Run(() => Prepare(texture)));
         }
         if (_premultiplying.Count == 0) return;
         List<EngineTexture>? done = null;
@@ -92,35 +92,39 @@ public sealed unsafe class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(texture);
         if (texture.nativeHandle is Handle h && h.owner == this) return h.texture;
         if (!waitForPictures && (!texture.isReady || _spent.IsRunning && _spent.Elapsed.TotalMilliseconds >= UploadBudgetMs)) return clear;
-        var premultiplied = _premultiplying.Remove(texture, out var task) && task.IsCompletedSuccessfully ? task.Result : Premultiply(texture.pixels);
-        return Remember(texture, premultiplied);
+        var prepared = _premultiplying.Remove(texture, out var task) && task.IsCompletedSuccessfully ? task.Result : Prepare(texture);
+        return Remember(texture, prepared);
     }
 
-    private Texture2D Remember(EngineTexture texture, byte[] premultiplied)
+    private Texture2D Remember(EngineTexture texture, Prepared prepared)
     {
-        var uploaded = Upload(texture.width, texture.height, premultiplied, Math.Max(texture.width, texture.height) < MipmapLimit);
+        var uploaded = Upload(texture.width, texture.height, prepared);
         texture.nativeHandle = new Handle(this, uploaded);
         return uploaded;
     }
 
-    private Texture2D Upload(int width, int height, byte[] premultiplied, bool mipmaps)
+    private static Prepared Prepare(EngineTexture texture) => Prepare(texture.pixels, texture.width, texture.height);
+
+    /// <summary>
+    /// Premultiplied pixels and, for pictures under <see cref="MipmapLimit"/>, their mipmap chain:
+    /// sprites are often drawn well below their size, and mipmaps keep them from shimmering. The
+    /// chain is made here, off the GPU, because the driver's own mipmap making stalls its first use.
+    /// </summary>
+    public static Prepared Prepare(byte[] rgba, int width, int height)
+    {
+        var premultiplied = Premultiply(rgba);
+        return Math.Max(width, height) < MipmapLimit ? MipmapChain.Build(premultiplied, width, height) : Prepared.Plain(premultiplied);
+    }
+
+    private Texture2D Upload(int width, int height, Prepared prepared)
     {
         Texture2D texture;
-        fixed (byte* p = premultiplied)
+        fixed (byte* p = prepared.data)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = prepared.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        if (mipmaps)
-        {
-            // Sprites are often drawn well below their size; mipmaps keep them from shimmering.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        Raylib.SetTextureFilter(texture, prepared.levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _uploaded.Add(texture);
         return texture;
