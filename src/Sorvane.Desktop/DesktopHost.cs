@@ -50,6 +50,10 @@ public sealed class DesktopHost
         {
             if (made is Sprite sprite) textures.Queue(sprite.texture);
         };
+        _runtime.resources.released += released =>
+        {
+            if (released is Sprite sprite) textures.Release(sprite.texture);
+        };
         var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;

@@ -85,6 +85,17 @@ public sealed unsafe class TextureCache : IDisposable
         foreach (var texture in done) _premultiplying.Remove(texture);
     }
 
+    /// <summary>Frees the GPU copy of a texture no scene uses any more; drawn again, it is uploaded again.</summary>
+    public void Release(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _painting.Remove(texture);
+        _premultiplying.Remove(texture);
+        if (texture.nativeHandle is not Handle h || h.owner != this) return;
+        texture.nativeHandle = null;
+        if (_uploaded.Remove(h.texture)) Raylib.UnloadTexture(h.texture);
+    }
+
     private bool IsMine(EngineTexture texture) => texture.nativeHandle is Handle h && h.owner == this;
 
     public Texture2D Get(EngineTexture texture)

@@ -16,6 +16,7 @@ public sealed class Resources
     private readonly OverrideFolder? _overrides;
     private readonly ILog _log;
     private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly Dictionary<(Type, string), HashSet<object>> _owners = new();
     private readonly List<(string prefix, Type type, Func<string, object?> make)> _generators = new();
     private readonly Dictionary<(Type, string), (Func<byte[], string, object> load, long maxBytes)> _fileLoaders = new();
 
@@ -33,6 +34,15 @@ public sealed class Resources
 
     /// <summary>Raised with each resource when it is first made or read, on the thread that loaded it.</summary>
     public event Action<object>? made;
+
+    /// <summary>Raised with each resource <see cref="ReleaseUnowned"/> let go, so the host can free its copy.</summary>
+    public event Action<object>? released;
+
+    /// <summary>
+    /// Who loads are made for now (the scene manager sets the scene being built or the active one).
+    /// A resource first loaded with no owner, such as at install, belongs to the app and is kept.
+    /// </summary>
+    public object? owner { get; set; }
 
     /// <summary>Makes resources of type T under a path prefix in code (art, sounds, templates).</summary>
     public void RegisterGenerator<T>(string prefix, Func<string, T?> make) where T : class =>
@@ -58,18 +68,47 @@ public sealed class Resources
     {
         CheckPath(path);
         var key = (typeof(T), path);
+        var user = owner;
         lock (_cache)
         {
-            if (_cache.TryGetValue(key, out var cached)) return (T?)cached;
+            if (_cache.TryGetValue(key, out var cached))
+            {
+                if (cached is not null && user is not null && _owners.TryGetValue(key, out var users)) users.Add(user);
+                return (T?)cached;
+            }
         }
         var made = LoadUncached<T>(path);
         lock (_cache)
         {
             if (_cache.TryGetValue(key, out var first)) return (T?)first;
             _cache[key] = made;
+            if (made is not null && user is not null) _owners[key] = [user];
         }
         if (made is not null) this.made?.Invoke(made);
         return made;
+    }
+
+    /// <summary>
+    /// Lets go of every resource of type T whose owners are all gone (live says which still are),
+    /// so its memory can be reclaimed; a later load makes it again. Returns how many were let go.
+    /// </summary>
+    public int ReleaseUnowned<T>(Func<object, bool> live) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(live);
+        List<object> gone = [];
+        lock (_cache)
+        {
+            foreach (var (key, users) in _owners)
+            {
+                if (key.Item1 != typeof(T)) continue;
+                users.RemoveWhere(u => !live(u));
+                if (users.Count > 0) continue;
+                if (_cache.Remove(key, out var resource) && resource is not null) gone.Add(resource);
+                _owners.Remove(key);
+            }
+        }
+        foreach (var resource in gone) released?.Invoke(resource);
+        return gone.Count;
     }
 
     /// <summary>Loads the resource at path or throws naming it.</summary>

@@ -40,6 +40,8 @@ public sealed class SceneManager
     /// <summary>Replaces the current scene at the start of the next frame.</summary>
     public void LoadScene(string sceneName) => LoadSceneAsync(sceneName);
 
+    private bool IsLive(object owner) => owner == activeScene || _pending.Exists(op => op.loaded == owner);
+
     internal void Advance()
     {
         foreach (var op in _pending.ToArray())
@@ -48,11 +50,20 @@ public sealed class SceneManager
             {
                 var scene = new Scene(_runtime, op.sceneName);
                 var builder = _builders[op.sceneName];
-                scene.Build(s =>
+                // What the builder loads belongs to the new scene, and is let go with it.
+                _runtime.resources.owner = scene;
+                try
                 {
-                    sceneBuilding?.Invoke(s);
-                    builder(s);
-                });
+                    scene.Build(s =>
+                    {
+                        sceneBuilding?.Invoke(s);
+                        builder(s);
+                    });
+                }
+                finally
+                {
+                    _runtime.resources.owner = activeScene;
+                }
                 op.loaded = scene;
                 op.progress = 0.9f;
             }
@@ -60,6 +71,9 @@ public sealed class SceneManager
             _pending.Remove(op);
             activeScene?.Unload();
             activeScene = op.loaded;
+            _runtime.resources.owner = activeScene;
+            // Pictures only the scene just left used go now, on the GPU as well; shared ones stay.
+            _runtime.resources.ReleaseUnowned<Sprite>(IsLive);
             _runtime.time.ResetLevelTime();
             op.loaded.Activate();
             op.progress = 1f;

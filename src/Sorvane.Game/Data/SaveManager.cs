@@ -35,6 +35,9 @@ public sealed class SaveManager : Component
     public static void InstallInFirstScene(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        // The serializer's first look at the record costs most of a tenth of a second: it is taken
+        // on a worker now, while the window opens, rather than in the first scene's first frame.
+        _ = Task.Run(static () => SheetJson.Options.GetTypeInfo(typeof(SaveData)));
         var installed = false;
         scenes.sceneBuilding += scene =>
         {
