@@ -72,13 +72,13 @@ public static class BattleSkillPanel
         sparks.loop = true;
         sparks.duration = 1f;
         sparks.burstCount = 0;
-        sparks.rateOverTime = 28f;
+        sparks.rateOverTime = 48f;
         sparks.shape = ParticleSystem.Shape.Cone;
-        sparks.shapeAngle = 35f;
+        sparks.shapeAngle = 50f;
         sparks.shapeRadius = 0.45f;
         sparks.startLifetime = new ParticleRange(0.45f, 0.8f);
-        sparks.startSpeed = new ParticleRange(1.2f, 2.6f);
-        sparks.startSize = new ParticleRange(0.14f, 0.3f);
+        sparks.startSpeed = new ParticleRange(1.5f, 3.2f);
+        sparks.startSize = new ParticleRange(0.2f, 0.42f);
         sparks.startRotation = new ParticleRange(0f, 360f);
         sparks.startColor = Gold;
         sparks.colorOverLifetime = new ParticleGradient((0f, Color.White), (0.5f, Gold), (1f, Gold.WithAlpha(0f)));

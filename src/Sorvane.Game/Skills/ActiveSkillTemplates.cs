@@ -88,16 +88,22 @@ public static class ActiveSkillTemplates
     {
         var group = ui.Group(root, "CutIn").Stretch();
         var cutIn = group.gameObject.AddComponent<SkillCutIn>();
+        cutIn.shade = ui.Picture(group, "Shade", ArtPaths.White).Stretch();
+        cutIn.shade.preserveAspect = false;
+        cutIn.shade.color = new Color(0.02f, 0.01f, 0.08f, 0f);
         cutIn.flash = ui.Picture(group, "Flash", ArtPaths.White).Stretch();
         cutIn.flash.preserveAspect = false;
         cutIn.flash.color = Color.Lerp(colour, Color.White, 0.6f).WithAlpha(0f);
-        var band = ui.Picture(group, "Band", ArtPaths.CutInBand).At(Anchors.Centre, new Vector2(0f, 120f), new Vector2(900f, 300f));
+        // A glow of the skill's colour round the band, both travelling together.
+        var glow = ui.Picture(group, "Band", ArtPaths.White).At(Anchors.Centre, new Vector2(0f, 120f), new Vector2(1000f, 350f));
+        glow.preserveAspect = false;
+        glow.color = colour.WithAlpha(0.85f);
+        var band = ui.Picture(glow.transform, "Stripe", ArtPaths.CutInBand).Stretch(0f, 22f, 0f, 22f);
         band.preserveAspect = false;
-        band.color = Color.Lerp(colour, Color.White, 0.35f);
         ui.Label(band.transform, "Caption", Caption, 34).Outlined(new Color(0.2f, 0.1f, 0.3f)).At(Anchors.TopCentre, new Vector2(0f, -54f), new Vector2(700f, 48f));
         cutIn.nameText = ui.Label(band.transform, "SkillName", name, 76).Outlined(new Color(0.2f, 0.1f, 0.3f)).Shadowed()
             .At(Anchors.Centre, new Vector2(0f, -14f), new Vector2(860f, 110f));
-        cutIn.band = band.rectTransform;
+        cutIn.band = glow.rectTransform;
         group.gameObject.SetActive(false);
         return cutIn;
     }
