@@ -8,7 +8,7 @@ namespace Sorvane.Game.Autoplay;
 /// <summary>
 /// The built-in player: it waits for the pile to settle a little, picks a move with its strategy
 /// and drags it through the same pointer input a finger gives, at a person's pace, until the
-/// battle ends. It plays only while the battle is Playing: through the ready message, the battle
+/// battle ends; a moment after the leader skill's gauge is full it presses the skill's button. It plays only while the battle is Playing: through the ready message, the battle
 /// phase and its next-turn banner, and while the pause menu is open, its finger is off the screen
 /// and the pointer is the host's, so a person can open and close the menu; once the turn is back
 /// it takes a moment to look before the next move. At End it lets go and stops.

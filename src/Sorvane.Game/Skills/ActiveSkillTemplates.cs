@@ -117,8 +117,8 @@ public static class ActiveSkillTemplates
         clock.clock = dial.gameObject;
         dial.gameObject.SetActive(false);
         // The countdown sits over the top of the field, out of the way of most chains.
-        var number = ui.Picture(root.transform, "Number", ArtPaths.ChainDigit(9)).At(Anchors.TopCentre, new Vector2(0f, -490f), new Vector2(380f, 150f));
-        number.color = Color.White.WithAlpha(0.9f);
+        var number = ui.Picture(root.transform, "Number", ArtPaths.ChainDigit(9)).At(Anchors.TopCentre, new Vector2(0f, -480f), new Vector2(420f, 210f));
+        number.color = Color.White.WithAlpha(0.85f);
         number.gameObject.SetActive(false);
         clock.numberImage = number;
         for (var d = 0; d < 10; d++) clock.numberAry[d] = ui.Sprite(ArtPaths.ChainDigit(d));
@@ -136,7 +136,7 @@ public static class ActiveSkillTemplates
     private static BurstSkillAnimation CircleBurst(GameObject root, Resources resources)
     {
         var burst = root.AddComponent<BurstSkillAnimation>();
-        burst.particle = Blast(resources, "CircleBurst", DestroyColor, 60, 1f, 4.2f);
+        burst.particle = Blast(resources, "CircleBurst", DestroyColor, 90, 1.2f, 5f);
         return burst;
     }
 
@@ -199,7 +199,7 @@ public static class ActiveSkillTemplates
             sparks.sizeOverLifetime = ParticleCurve.Linear(1f, 0.2f);
             sparks.sortingOrder = EffectOrder;
             go.AddComponent<Destroy>().particle = sparks;
-            Child(scene, go, ring, 0.45f, colour, ParticleCurve.Linear(ringFrom, ringTo));
+            Child(scene, go, ring, 0.6f, colour, ParticleCurve.Linear(ringFrom, ringTo));
             Child(scene, go, orb, 0.3f, Color.White, ParticleCurve.Linear(ringFrom * 1.4f, ringFrom * 0.2f));
             return go;
         });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
+using Sorvane.Game.Data;
 using Sorvane.Game.Skills;
 using Sorvane.Tests.Battle;
 using Sorvane.Tests.Board;
@@ -137,6 +138,48 @@ public class ActiveSkillEffectTests
         Assert.True(h.gc.timer.value < held);
         h.Run(ClockSkillAnimation.GoTime);
         Assert.False(manager.isRunning);
+    }
+
+    [Fact]
+    public void Going_on_from_the_pause_menu_during_the_time_stop_leaves_the_clock_held()
+    {
+        var (h, manager) = Board(StopTimeSkill);
+        Fire(h, manager);
+        var held = h.gc.timer!.value;
+        var menu = h.scene.FindObjectsOfType<MenuPopUp>().Single();
+
+        menu.FadeInPopUp();
+        h.Run(1f);
+        menu.TopNoButton();
+        h.Run(1.5f);
+
+        Assert.Equal(GameState.Playing, h.gc.GetGameState());
+        Assert.True(manager.isRunning);
+        Assert.Equal(held, h.gc.timer.value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_battle_takes_the_automatic_setting_from_the_save(bool autoSkill)
+    {
+        var save = SaveManager.GetInstance();
+        var before = save.autoSkill;
+        save.autoSkill = autoSkill;
+        try
+        {
+            var (h, manager) = Board(CircleSkill);
+            h.Run(3.5f);
+            manager.ChargeSkillGauge(manager.chargeMaxBallCount);
+            h.Run(1.2f);
+
+            Assert.Equal(autoSkill, manager.isRunning);
+            Assert.Equal(!autoSkill, manager.activeSkillButton!.interactable);
+        }
+        finally
+        {
+            save.autoSkill = before;
+        }
     }
 
     [Fact]
