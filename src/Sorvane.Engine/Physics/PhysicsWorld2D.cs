@@ -30,16 +30,16 @@ public sealed class PhysicsWorld2D : SceneSystem
     private string? _queryLayer;
     private List<Collider2D>? _queryFound;
     private float _fixedDeltaTime = 1f / 60f;
-    private SolverIterations _iterations = new()
-    {
-        VelocityIterations = Settings.VelocityIterations,
-        PositionIterations = Settings.PositionIterations,
-        TOIVelocityIterations = Settings.TOIVelocityIterations,
-        TOIPositionIterations = Settings.TOIPositionIterations,
-        AutoClearForces = true,
-    };
     private double _accumulator;
     private int _nextOrder;
+
+    static PhysicsWorld2D()
+    {
+        // Aether's sweep for fast bodies is a setting of the whole library. Nothing here moves more
+        // than a fraction of its own size in one step, so the sweep only cost time (a quarter of a
+        // busy field's step) and memory (it allocates every step).
+        Settings.ContinuousPhysics = false;
+    }
 
     public PhysicsWorld2D()
     {
@@ -68,28 +68,6 @@ public sealed class PhysicsWorld2D : SceneSystem
         }
     }
 
-    /// <summary>Passes of the contact solver over velocities per step: fewer is cheaper, more keeps stacks stiffer.</summary>
-    public int velocityIterations
-    {
-        get => _iterations.VelocityIterations;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1, nameof(velocityIterations));
-            _iterations.VelocityIterations = value;
-        }
-    }
-
-    /// <summary>Passes of the contact solver over overlaps per step: fewer leaves shapes sinking into each other a little longer.</summary>
-    public int positionIterations
-    {
-        get => _iterations.PositionIterations;
-        set
-        {
-            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1, nameof(positionIterations));
-            _iterations.PositionIterations = value;
-        }
-    }
-
     /// <summary>Bodies in the world, rigidbodies and static collider bodies alike.</summary>
     public int bodyCount => _world.BodyList.Count;
 
@@ -114,7 +92,7 @@ public sealed class PhysicsWorld2D : SceneSystem
         SyncTransforms();
         var g = gravity;
         foreach (var rb in _rigidbodies) rb.BeforeStep(step, g);
-        _world.Step(step, ref _iterations);
+        _world.Step(step);
         foreach (var rb in _rigidbodies)
         {
             rb.AfterStep();

@@ -34,22 +34,12 @@ public static class MainSceneBuilder
     /// <summary>Heavier than Earth's pull at this scale: a full field settles in about a second and feels snappy.</summary>
     public static readonly Vector2 Gravity = new(0f, -24f);
 
-    /// <summary>
-    /// Half the solver's default passes: the pile settles as fast, balls sink into each other by at
-    /// most about 2 % of a radius and still fall asleep, at a good part less work per step.
-    /// </summary>
-    public const int SolverVelocityIterations = 4;
-    public const int SolverPositionIterations = 2;
-
     public static void Build(Scene scene, GameOptions options)
     {
         var resources = scene.runtime.resources;
         BattleChoice.Choose(resources, SaveManager.GetInstance(), options.stageSid, options.partyId);
         var templates = new BallTemplates(resources);
-        var physics = scene.GetSystem<PhysicsWorld2D>();
-        physics.gravity = Gravity;
-        physics.velocityIterations = SolverVelocityIterations;
-        physics.positionIterations = SolverPositionIterations;
+        scene.GetSystem<PhysicsWorld2D>().gravity = Gravity;
 
         BuildCamera(scene);
         BuildBackground(scene, resources);

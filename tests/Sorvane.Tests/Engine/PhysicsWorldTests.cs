@@ -84,26 +84,23 @@ public class PhysicsWorldTests
         Assert.Throws<ArgumentOutOfRangeException>(() => stage.world.Simulate(0f));
     }
 
-    [Fact]
-    public void The_solver_passes_reach_the_step_and_fewer_of_them_let_a_stack_sink_deeper()
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(25f)]
+    [InlineData(40f)]
+    public void A_ball_flung_at_a_field_wall_far_faster_than_any_fall_stays_inside(float speed)
     {
-        static float Sink(int velocityPasses, int positionPasses)
-        {
-            var stage = new PhysicsStage();
-            stage.world.velocityIterations = velocityPasses;
-            stage.world.positionIterations = positionPasses;
-            stage.Box(new Vector2(0f, -0.5f), new Vector2(4f, 1f));
-            var top = stage.Ball(new Vector2(0f, 0.5f));
-            for (var i = 1; i < 8; i++) top = stage.Ball(new Vector2(0f, 0.5f + i));
-            stage.Seconds(1f);
-            // Resting unpushed, the top ball's centre would stand at 7.5.
-            return 7.5f - top.transform.position.Y;
-        }
+        var stage = new PhysicsStage();
+        stage.Field();
+        var ball = stage.Ball(new Vector2(0f, -4f), radius: 0.62f);
+        ball.RequireComponent<Rigidbody2D>().velocity = new Vector2(-speed, -speed * 0.3f);
 
-        Assert.True(Sink(1, 1) > Sink(8, 3) + 0.005f, $"one pass sank {Sink(1, 1)}, eight {Sink(8, 3)}");
-        var world = new PhysicsStage().world;
-        Assert.Throws<ArgumentOutOfRangeException>(() => world.velocityIterations = 0);
-        Assert.Throws<ArgumentOutOfRangeException>(() => world.positionIterations = 0);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            stage.Frames(1);
+            var p = ball.transform.position;
+            Assert.True(p.X > -4.5f && p.X < 4.5f && p.Y > -5.3f, $"left the field at {p} on frame {frame}");
+        }
     }
 
     [Fact]
