@@ -100,11 +100,12 @@ public sealed class Resources
         {
             foreach (var (key, users) in _owners)
             {
-                if (key.Item1 != typeof(T)) continue;
+                // Owners that are gone are dropped from every entry, or the record would keep whole scenes alive.
                 users.RemoveWhere(u => !live(u));
                 if (users.Count > 0) continue;
-                if (_cache.Remove(key, out var resource) && resource is not null) gone.Add(resource);
                 _owners.Remove(key);
+                // Other types stay cached, the app's from now on.
+                if (key.Item1 == typeof(T) && _cache.Remove(key, out var resource) && resource is not null) gone.Add(resource);
             }
         }
         foreach (var resource in gone) released?.Invoke(resource);

@@ -46,4 +46,33 @@ public sealed class SceneOwnedResourceTests
         resources.Load<Sprite>("Art/OnlyA");
         Assert.Equal(["Art/App", "Art/OnlyA", "Art/Shared", "Art/OnlyC", "Art/OnlyA"], makes);
     }
+
+    [Fact]
+    public void A_left_scene_is_not_kept_alive_by_what_it_loaded_of_a_type_that_stays()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "sorvane-owned-tests");
+        var resources = new Resources(dir);
+        resources.RegisterGenerator("Text/", path => new TextAsset(path, [1]));
+        var runtime = new Runtime(resources, dir, log: new MemoryLog());
+        runtime.sceneManager.Register("A", _ => resources.Load<TextAsset>("Text/Sheet"));
+        runtime.sceneManager.Register("B", _ => { });
+        var left = Visit(runtime);
+
+        runtime.sceneManager.LoadScene("B");
+        runtime.Tick(0.1f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(left.IsAlive, "the scene left is still referenced");
+        Assert.NotNull(resources.Load<TextAsset>("Text/Sheet"));
+    }
+
+    // Not inlined, so no local of the caller holds the scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Visit(Runtime runtime)
+    {
+        runtime.sceneManager.LoadScene("A");
+        runtime.Tick(0.1f);
+        return new WeakReference(runtime.activeScene);
+    }
 }
