@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sorvane.Engine;
+using Sorvane.Game.Audio;
 using Sorvane.Game.Autoplay;
 
 namespace Sorvane.Bench;
@@ -9,7 +10,9 @@ namespace Sorvane.Bench;
 /// Whole headless battles of the built-in player, timed frame by frame: the median and 99th
 /// percentile frame cost and how many game seconds pass per wall second (goal: 2000 or more).
 /// The first battle runs cold (new code, every picture and sound made on first use); the second,
-/// on the same resources with another seed, is the steady figure.
+/// on the same resources with another seed, is the steady figure. Music is composed on workers, so
+/// before the second battle every track is waited for, or its composing would share the cores with
+/// the frames timed.
 /// Run with: dotnet run -c Release --project bench/Sorvane.Bench -- --full-battle [STAGE] [SEED]
 /// </summary>
 public static class FullBattleProbe
@@ -21,6 +24,8 @@ public static class FullBattleProbe
         ArgumentNullException.ThrowIfNull(output);
         var resources = HeadlessBattle.GameResources();
         Measure(output, "cold", stageSid, seed + 1, resources);
+        for (var n = 0; n < SoundLibrary.trackCount; n++)
+            _ = resources.LoadRequired<AudioClip>(SoundLibrary.BgmPrefix + n.ToString(CultureInfo.InvariantCulture)).samples;
         Measure(output, "warm", stageSid, seed, resources);
     }
 
