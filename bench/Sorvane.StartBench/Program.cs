@@ -85,13 +85,18 @@ public static class Program
         foreach (var a in args) info.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
+        var errors = new List<string>();
         process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && !line.StartsWith("ALSA", StringComparison.Ordinal)) lock (errors) errors.Add(line);
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         process.WaitForExit();
         clock.Stop();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {process.ExitCode}");
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {process.ExitCode}: {string.Join(" / ", errors.TakeLast(4))}");
         return clock.Elapsed.TotalMilliseconds;
     }
 
