@@ -40,9 +40,16 @@ public sealed class Input
     /// </summary>
     public bool driven { get; set; }
 
+    /// <summary>Every pointer report of the host, driven or not, so a run can be recorded as it was fed.</summary>
+    public event Action<Vector2, bool>? PointerReported;
+
+    /// <summary>Every press of the back key the host reports.</summary>
+    public event Action? BackReported;
+
     /// <summary>Reports the pointer for the coming frame. A press and release inside one frame still counts as both.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        PointerReported?.Invoke(position, held);
         if (!driven) Apply(position, held);
     }
 
@@ -62,7 +69,11 @@ public sealed class Input
     public void Release(Vector2 position) => SetPointer(position, false);
 
     /// <summary>Reports a press of the back key for the coming frame.</summary>
-    public void PressBack() => _backLatched = true;
+    public void PressBack()
+    {
+        BackReported?.Invoke();
+        _backLatched = true;
+    }
 
     internal void BeginFrame()
     {
