@@ -20,11 +20,14 @@ public static class CommandLine
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
           --autoplay            let the built-in player fight the battle to its end
+          --record FILE         write the run to FILE as it ends: seed, options, starting save, every frame's input and step
+          --replay FILE         play a recorded run again (its seed and options come from FILE) and print its final state
+          --headless            with --replay: play it without a window
           --help                print this text
         """;
 
-    private static readonly string[] _flags = ["--autoplay", "--help"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after"];
+    private static readonly string[] _flags = ["--autoplay", "--help", "--headless"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--record", "--replay"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -82,7 +85,19 @@ public static class CommandLine
             at = values.TryGetValue("--at", out var at) ? Seconds("--at", at) : null,
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
             autoplay = flags.Contains("--autoplay"),
+            record = values.TryGetValue("--record", out var record) ? WritablePath("--record", record) : null,
+            replay = values.TryGetValue("--replay", out var replay) ? ExistingFile("--replay", replay) : null,
+            headless = flags.Contains("--headless"),
         };
+        if (options.headless && options.replay is null) throw new CommandLineException("--headless needs --replay FILE");
+        if (options.replay is not null)
+        {
+            if (options.record is not null) throw new CommandLineException("--replay and --record cannot be given together");
+            foreach (var taken in _replayTakes)
+                if (values.ContainsKey(taken) || flags.Contains(taken)) throw new CommandLineException($"--replay takes {taken} from its file");
+            if (options.headless && (options.screenshot is not null || options.quitAfter is not null))
+                throw new CommandLineException("--headless plays the whole replay; --screenshot and --quit-after need the window");
+        }
         if (options.screenshot is not null && options.at is null) throw new CommandLineException("--screenshot needs --at SECONDS");
         if (options.at is not null && options.screenshot is null) throw new CommandLineException("--at needs --screenshot FILE");
         if (options.at is { } shotAt && options.quitAfter is { } quitAt && quitAt < shotAt)
@@ -106,6 +121,21 @@ public static class CommandLine
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s)
             ? s
             : throw new CommandLineException($"{name} wants a number of seconds, 0 or more, not \"{text}\"");
+
+    /// <summary>What a replay brings along in its file.</summary>
+    private static readonly string[] _replayTakes = ["--seed", "--scene", "--stage", "--party", "--autoplay", "--resources", "--data-dir"];
+
+    private static string ExistingFile(string name, string path) =>
+        File.Exists(path) ? Path.GetFullPath(path) : throw new CommandLineException($"{name}: no file \"{path}\"");
+
+    private static string WritablePath(string name, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            throw new CommandLineException($"{name}: no folder \"{folder}\" to write into");
+        return full;
+    }
 
     private static string ExistingDirectory(string name, string path) =>
         Directory.Exists(path) ? Path.GetFullPath(path) : throw new CommandLineException($"{name}: no folder \"{path}\"");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Replays;
 
 namespace Sorvane.Desktop;
 
@@ -23,13 +24,27 @@ public sealed class DesktopHost
     private double? _firstSceneAt;
     private bool _pointerWasDown;
     private Exception? _fatal;
+    private readonly ReplayPlayer? _player;
+    private readonly ReplayRecorder? _recorder;
 
-    public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio)
+    /// <summary>replay, when given, is played instead of the live pointer and clock.</summary>
+    public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio, Replay? replay = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(runtime);
         _options = options;
         _runtime = runtime;
         _audio = audio;
         runtime.sceneManager.sceneActivated += _ => _firstSceneAt ??= runtime.time.time;
+        if (replay is not null) _player = new ReplayPlayer(runtime, replay);
+        // The save is read now, before the game starts and loads it.
+        else if (options.record is not null)
+            _recorder = new ReplayRecorder(runtime, new Replay
+            {
+                Seed = options.seed ?? throw new ArgumentException("a recorded run needs a seed", nameof(options)),
+                FirstScene = options.scene, Autoplay = options.autoplay, StageSid = options.stage, PartyId = options.party,
+                ResourcesDir = options.resourcesDir, Save = Replay.ReadSave(options.dataDir),
+            });
     }
 
     /// <summary>Opens the window, starts the game (unless it already failed) and runs until closed; returns the exit code.</summary>
@@ -61,14 +76,29 @@ public sealed class DesktopHost
                     exitCode = _fatal is null ? 0 : 1;
                     break;
                 }
+                if (_player is { Finished: true } && _fatal is null)
+                {
+                    ReplayConsole.Ended(Console.Out, _player.Replay, StateHash.Of(_runtime));
+                    exitCode = 0;
+                    break;
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _runtime.screen.SetSize(box.width, box.height);
-                FeedPointer(box);
-                // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
-                var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
-                if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
+                if (_player is not null)
+                {
+                    // The recorded input, screen size and steps, whatever the window does.
+                    if (_fatal is null) Guard(static player => player.Step(), _player);
+                }
+                else
+                {
+                    if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
+                    _runtime.screen.SetSize(box.width, box.height);
+                    FeedPointer(box);
+                    // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
+                    var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
+                    _recorder?.Frame(dt);
+                    if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
+                }
                 _audio.Update();
 
                 if (target is not { } rt || rt.Texture.Width != box.width || rt.Texture.Height != box.height)
@@ -106,6 +136,7 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 fonts.EndFrame();
             }
+            if (_recorder is not null) WriteRecording(_recorder);
         }
         finally
         {
@@ -116,6 +147,14 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode.Value;
+    }
+
+    private void WriteRecording(ReplayRecorder recorder)
+    {
+        var hash = _fatal is null ? StateHash.Of(_runtime) : null;
+        recorder.Take(hash, _fatal).Write(_options.record!);
+        _runtime.log.Info($"run recorded to {_options.record}");
+        if (hash is not null) Console.Out.WriteLine(ReplayConsole.FinalStateLabel + hash);
     }
 
     private static int CannotOpenWindow(string why)
@@ -157,6 +196,7 @@ public sealed class DesktopHost
         {
             _fatal = e;
             _runtime.log.Error($"fatal: {e}");
+            if (_player is not null) ReplayConsole.Threw(Console.Out, _player.Replay, _player.Played, e);
         }
     }
 

@@ -28,5 +28,14 @@ public sealed record HostOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>File the run is recorded into when it ends, or null.</summary>
+    public string? record { get; init; }
+
+    /// <summary>Recorded run to play again, or null.</summary>
+    public string? replay { get; init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool headless { get; init; }
+
     public bool help { get; init; }
 }

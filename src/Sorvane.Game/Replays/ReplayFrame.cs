@@ -13,5 +13,6 @@ public sealed record ReplayFrame
     public IReadOnlyList<ReplayPointer> Reports { get; init; } = [];
     public bool Back { get; init; }
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public bool HasInput => Reports.Count > 0 || Back;
 }

@@ -6,9 +6,9 @@ namespace Sorvane.Game.Replays;
 /// <summary>
 /// Records a run as the host feeds it: every pointer report and back press, then, just before each
 /// tick, the frame's step and the screen size. Frames without input that repeat the last step and
-/// size are counted into one entry.
+/// size are counted into one entry. It listens for as long as the runtime lives.
 /// </summary>
-public sealed class ReplayRecorder : IDisposable
+public sealed class ReplayRecorder
 {
     private readonly Runtime _runtime;
     private readonly List<ReplayFrame> _frames = [];
@@ -48,12 +48,6 @@ public sealed class ReplayRecorder : IDisposable
         SetUp with { Frames = [.. _frames], Hash = fault is null ? hash : null, Fault = fault is null ? null : Describe(fault) };
 
     public static string Describe(Exception e) => $"{e.GetType().FullName}: {e.Message}";
-
-    public void Dispose()
-    {
-        _runtime.input.PointerReported -= OnPointer;
-        _runtime.input.BackReported -= OnBack;
-    }
 
     private void OnPointer(Vector2 position, bool held) => _pointer.Add(new ReplayPointer(position.X, position.Y, held));
 

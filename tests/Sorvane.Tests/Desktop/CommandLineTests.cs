@@ -117,6 +117,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--party 5", "--party wants a party number from 0 to 4, not \"5\"")]
     [InlineData("--party -1", "--party wants a party number from 0 to 4")]
     [InlineData("--party one", "--party wants a party number from 0 to 4")]
+    [InlineData("--headless", "--headless needs --replay")]
+    [InlineData("--replay $TMP", "--replay: no file")]
+    [InlineData("--record $TMP/missing/run.json", "--record: no folder")]
     public void Bad_input_names_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line.Split(' ')));
