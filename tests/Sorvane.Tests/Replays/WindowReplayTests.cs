@@ -4,7 +4,11 @@ using Sorvane.Tests.Desktop;
 
 namespace Sorvane.Tests.Replays;
 
-/// <summary>Recording and replaying in the real game's processes, with and without its window.</summary>
+/// <summary>
+/// Recording and replaying in the real game's processes, with and without its window; with the
+/// other window tests, so no two windows open on the display at once.
+/// </summary>
+[Collection(WindowGroup.Name)]
 public sealed class WindowReplayTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("sorvane-replay-test-").FullName;
