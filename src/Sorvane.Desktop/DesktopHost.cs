@@ -92,6 +92,7 @@ public sealed class DesktopHost
                 else
                 {
                     if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
+                    if (Raylib.IsKeyPressed(KeyboardKey.Space)) _runtime.input.PressAction();
                     _runtime.screen.SetSize(box.width, box.height);
                     FeedPointer(box);
                     // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.

@@ -5,7 +5,7 @@ namespace Sorvane.Game.Replays;
 
 /// <summary>
 /// Everything a run needs to be played again exactly: the seed, the options the game acted on, the
-/// save file it started from, and every frame's time step, screen size and host input. Hash is the
+/// save file it started from, and every frame's time step, screen size and host input (pointer, back and action keys). Hash is the
 /// final state the recording ended in, when it ended normally.
 /// </summary>
 public sealed record Replay
@@ -88,5 +88,6 @@ public sealed record Replay
         runtime.screen.SetSize(frame.Width, frame.Height);
         foreach (var p in frame.Reports) runtime.input.SetPointer(new System.Numerics.Vector2(p.X, p.Y), p.Held);
         if (frame.Back) runtime.input.PressBack();
+        if (frame.Action) runtime.input.PressAction();
     }
 }

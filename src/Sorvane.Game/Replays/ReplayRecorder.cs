@@ -4,7 +4,7 @@ using Sorvane.Engine;
 namespace Sorvane.Game.Replays;
 
 /// <summary>
-/// Records a run as the host feeds it: every pointer report and back press, then, just before each
+/// Records a run as the host feeds it: every pointer report and back or action press, then, just before each
 /// tick, the frame's step and the screen size. Frames without input that repeat the last step and
 /// size are counted into one entry. It listens for as long as the runtime lives.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class ReplayRecorder
     private readonly List<ReplayFrame> _frames = [];
     private readonly List<ReplayPointer> _pointer = [];
     private bool _back;
+    private bool _action;
 
     /// <summary>Starts listening; setUp carries the seed, options and starting save of the run.</summary>
     public ReplayRecorder(Runtime runtime, Replay setUp)
@@ -24,6 +25,7 @@ public sealed class ReplayRecorder
         SetUp = setUp;
         runtime.input.PointerReported += OnPointer;
         runtime.input.BackReported += OnBack;
+        runtime.input.ActionReported += OnAction;
     }
 
     public Replay SetUp { get; }
@@ -31,9 +33,9 @@ public sealed class ReplayRecorder
     /// <summary>Call just before runtime.Tick(dt).</summary>
     public void Frame(float dt)
     {
-        var frame = new ReplayFrame { Dt = dt, Width = _runtime.screen.width, Height = _runtime.screen.height, Reports = [.. _pointer], Back = _back };
+        var frame = new ReplayFrame { Dt = dt, Width = _runtime.screen.width, Height = _runtime.screen.height, Reports = [.. _pointer], Back = _back, Action = _action };
         _pointer.Clear();
-        _back = false;
+        _back = _action = false;
         if (_frames.Count > 0 && !frame.HasInput && _frames[^1] is var last && last.Count < int.MaxValue
             && last.Dt.Equals(dt) && last.Width == frame.Width && last.Height == frame.Height)
         {
@@ -52,4 +54,6 @@ public sealed class ReplayRecorder
     private void OnPointer(Vector2 position, bool held) => _pointer.Add(new ReplayPointer(position.X, position.Y, held));
 
     private void OnBack() => _back = true;
+
+    private void OnAction() => _action = true;
 }

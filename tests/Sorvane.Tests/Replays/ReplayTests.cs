@@ -19,7 +19,7 @@ public sealed class ReplayTests : IDisposable
 
     /// <summary>
     /// A person's battle: no built-in player, uneven frame times, a finger that finds a chain on the
-    /// board, presses its first ball, drags through the others and lifts, and a pause and a resume.
+    /// board, presses its first ball, drags through the others and lifts, and a pause and a resume, and the leader skill key now and then.
     /// </summary>
     private static Replay RecordPerson(out string hash)
     {
@@ -39,6 +39,7 @@ public sealed class ReplayTests : IDisposable
             }
             if (frame == 60 * 10) run.runtime.input.PressBack();
             if (frame == 60 * 10 + 30) run.runtime.input.PressBack();
+            if (frame % 120 == 0) run.runtime.input.PressAction();
             var dt = 1f / 60f + (frame % 3) * 0.004f;
             recorder.Frame(dt);
             run.runtime.Tick(dt);
@@ -96,11 +97,16 @@ public sealed class ReplayTests : IDisposable
         recorder.Frame(0.03f);
         runtime.input.PressBack();
         recorder.Frame(0.03f);
+        runtime.input.PressAction();
+        recorder.Frame(0.03f);
+        recorder.Frame(0.03f);
 
         var frames = recorder.Take("h").Frames;
-        Assert.Equal([2, 2, 1, 1], frames.Select(f => f.Count));
+        Assert.Equal([2, 2, 1, 1, 2], frames.Select(f => f.Count));
         Assert.Equal(new ReplayPointer(5, 6, true), Assert.Single(frames[1].Reports));
         Assert.True(frames[3].Back);
-        Assert.Equal(6, recorder.Take("h").FrameCount);
+        Assert.True(frames[4].Action);
+        Assert.False(frames[4].Back);
+        Assert.Equal(8, recorder.Take("h").FrameCount);
     }
 }
