@@ -12,6 +12,11 @@ public sealed record BattleRow(int Stage, int Run, int Seed, bool Won, int Turns
 
     public string? Fault { get; init; }
 
+    /// <summary>What the result screen reads besides: the battle's turn counter, largest chain and the enemy's time limit.</summary>
+    public int BattleTurn { get; init; } = 1;
+    public int MaxComb { get; init; }
+    public float TimeLimit { get; init; }
+
     /// <summary>The score stage and an unfinished battle count as neither won nor dropped.</summary>
     public string ToCsv() => string.Create(CultureInfo.InvariantCulture,
         $"{Stage},{Run},{Seed},{(Won ? 1 : 0)},{Turns},{Score},{Rank},{Drop},{GameSeconds:F2}");

@@ -61,7 +61,12 @@ public sealed class BattleRunner
         var timeLimit = WorldMapController.selectedEnemyInfo?.time ?? 0;
         var drop = BattleController.dropCharactorNumber.Count > 0 ? BattleController.dropCharactorNumber[0] : 0;
         return new BattleRow(job.Stage, job.Run, job.Seed, result.Outcome == BattleOutcome.Won, result.Turns, result.Score,
-            ClearRank.Of(result.Score, BattleController.turn, timeLimit), drop, result.Seconds);
+            ClearRank.Of(result.Score, BattleController.turn, timeLimit), drop, result.Seconds)
+        {
+            BattleTurn = BattleController.turn,
+            MaxComb = ScoreController.maxComb,
+            TimeLimit = timeLimit,
+        };
     }
 
     private string? WriteReplay(BattleJob job, Replay replay)

@@ -43,7 +43,7 @@ public sealed class Campaign
             var row = _runner.Fight(new BattleJob(stage.sid, n, BattleSeed.For(runSeed, SeedSpace + run, n)), null, save);
             battles.Add(new CampaignBattle(n, stage.sid, string.Join(' ', party), row.Won, row.Turns, row.Score, row.Drop, row.GameSeconds, row.Fault));
             if (row.Fault is not null) break;
-            CampaignRules.Apply(save, stage.sid, row.Won, row.Score, row.Drop > 0 ? [row.Drop] : []);
+            CampaignRules.Apply(save, row, row.Drop > 0 ? [row.Drop] : []);
         }
         return new CampaignRun(run, runSeed, save.clearLevel >= CampaignRules.LastStoryStage, battles);
     }

@@ -12,20 +12,26 @@ public static class CampaignRules
     public const int OpenCostLimit = 999;
 
     /// <summary>
-    /// The battle's consequences for the save, as the result screen makes them: the high score, the
-    /// drops joining the collection, the cleared stage and, at the first clear of the last story
-    /// stage, the lifted cost limit.
+    /// The battle's consequences for the save, as one visit of the result screen makes them: the high
+    /// score, the drops joining the collection, on a first clear the cleared stage (and after the last
+    /// story stage the lifted cost limit), then the coins of the rank and the level they earn.
     /// </summary>
-    public static void Apply(SaveData save, int stageSid, bool cleared, int score, IReadOnlyList<int> drops)
+    public static void Apply(SaveData save, BattleRow row, IReadOnlyList<int> drops)
     {
         ArgumentNullException.ThrowIfNull(save);
+        ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(drops);
-        if (save.highScore < score) save.highScore = score;
+        save.firstViewUnitID = 0;
+        if (save.highScore < row.Score) save.highScore = row.Score;
         foreach (var number in drops)
             if (!save.playable.Contains(number)) save.playable.Add(number);
-        if (!cleared || save.clearLevel >= stageSid) return;
-        save.clearLevel = stageSid;
-        if (stageSid == LastStoryStage) save.maxPartyCost = OpenCostLimit;
+        if (row.Won && save.clearLevel < row.Stage)
+        {
+            save.clearLevel = row.Stage;
+            if (row.Stage == LastStoryStage) save.maxPartyCost = OpenCostLimit;
+        }
+        save.coin += ClearRank.Value(row.Rank) + 1;
+        if (save.playerLevel < save.coin / Common.Define.PLAYER_LEVEL_COIN) save.playerLevel++;
     }
 
     /// <summary>

@@ -5,6 +5,14 @@ public static class ClearRank
 {
     public static readonly IReadOnlyList<string> Letters = ["D", "C", "B", "A", "S", "SS"];
 
+    /// <summary>The rank's value, D 0 to SS 5; anything else counts as D.</summary>
+    public static int Value(string letter)
+    {
+        for (var i = 0; i < Letters.Count; i++)
+            if (Letters[i] == letter) return i;
+        return 0;
+    }
+
     public static string Of(int score, int turn, float timeLimit)
     {
         var value = (float)(score / Math.Max(turn, 1)) / timeLimit;

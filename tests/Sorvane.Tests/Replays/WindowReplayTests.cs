@@ -31,7 +31,27 @@ public sealed class WindowReplayTests : IDisposable
         Assert.True(Replay.Read(file).Frames.Select(f => f.Dt).Distinct().Count() > 1);
     }
 
+    /// <summary>
+    /// The game's final state line. Xvfb resets itself when its last client leaves, and a window that
+    /// opens during the reset finds no display; such a start is tried again.
+    /// </summary>
     private static string FinalState(params string[] args)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (code, stdout, stderr) = RunGame(args);
+            if (code != 0 && stderr.Contains("Failed to open display", StringComparison.Ordinal) && attempt < 4)
+            {
+                Thread.Sleep(500);
+                continue;
+            }
+            Assert.True(code == 0, $"exit {code}: {stdout} {stderr}");
+            var line = stdout.Split('\n').Single(l => l.StartsWith("final state ", StringComparison.Ordinal));
+            return line["final state ".Length..].Trim();
+        }
+    }
+
+    private static (int code, string stdout, string stderr) RunGame(string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Sorvane.Desktop"), args)
         {
@@ -46,8 +66,6 @@ public sealed class WindowReplayTests : IDisposable
             child.Kill(entireProcessTree: true);
             Assert.Fail("the game kept running");
         }
-        Assert.True(child.ExitCode == 0, $"exit {child.ExitCode}: {stdout.Result} {stderr.Result}");
-        var line = stdout.Result.Split('\n').Single(l => l.StartsWith("final state ", StringComparison.Ordinal));
-        return line["final state ".Length..].Trim();
+        return (child.ExitCode, stdout.Result, stderr.Result);
     }
 }
