@@ -37,7 +37,7 @@ public sealed class DesktopHost
     {
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
         if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install(_runtime.log, _options.verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
