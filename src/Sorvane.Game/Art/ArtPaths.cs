@@ -37,6 +37,8 @@ public static class ArtPaths
     public const string Spark = "Art/Effect/Spark";
     public const string Orb = "Art/Effect/Orb";
     public const string Ring = "Art/Effect/Ring";
+    /// <summary>A soft round glow, white so whatever shows it can tint it.</summary>
+    public const string Glow = "Art/Effect/Glow";
     public const string IconLock = "Art/UI/IconLock";
 
     /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>

@@ -25,6 +25,17 @@ internal static class EffectPainter
         canvas.DrawCircle(c, r, ring);
     }
 
+    /// <summary>A soft halo, brightest just outside a jewel's rim, that lights a hinted jewel without hiding it.</summary>
+    public static void Glow(SKCanvas canvas, int size)
+    {
+        var c = new SKPoint(size / 2f, size / 2f);
+        var r = size / 2f;
+        using var glow = Ink.Fill(Ink.Radial(c, r,
+            [Ink.Alpha(SKColors.White, 0.25f), Ink.Alpha(new SKColor(0xFF, 0xF4, 0xB0), 0.45f), Ink.Alpha(new SKColor(0xFF, 0xE0, 0x70), 0.9f), Ink.Alpha(new SKColor(0xFF, 0xD0, 0x40), 0f)],
+            [0f, 0.5f, 0.72f, 1f]));
+        canvas.DrawCircle(c, r, glow);
+    }
+
     /// <summary>A star-shaped flash in a ball colour with a white heart, for where a ball pops.</summary>
     public static void Burst(SKCanvas canvas, string kind, int size)
     {

@@ -81,6 +81,7 @@ public static class MainSceneBuilder
         gc.soundManager = sound;
         BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
 
+        BattleJuicePanel.Build(scene, board, gc, party.lifeController);
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
 
         // The field's camera keeps its height on wide screens, so the panels above and below it must too.
