@@ -66,9 +66,9 @@ public static class BattleJuicePanel
         var sparkle = obj.AddComponent<BombSparkle>();
         sparkle.chime = scene.CreateObject("BombMadeSE", obj.transform).AddComponent<AudioSource>();
         sparkle.chime.clip = resources.LoadRequired<AudioClip>(SoundLibrary.BombMadeSE);
-        sparkle.sparkle = new Prefab("BombSparkle", s =>
+        sparkle.sparkle = new Prefab("BombGlitter", s =>
         {
-            var root = s.CreateObject("BombSparkle");
+            var root = s.CreateObject("BombGlitter");
             var halo = root.AddComponent<ParticleSystem>();
             halo.sprite = ring;
             halo.burstCount = 1;
