@@ -25,14 +25,15 @@ internal static class EffectPainter
         canvas.DrawCircle(c, r, ring);
     }
 
-    /// <summary>A soft halo, brightest just outside a jewel's rim, that lights a hinted jewel without hiding it.</summary>
+    /// <summary>A soft halo, clear over the jewel and brightest at its rim, that lights a hinted jewel without hiding it.</summary>
     public static void Glow(SKCanvas canvas, int size)
     {
         var c = new SKPoint(size / 2f, size / 2f);
         var r = size / 2f;
+        var gold = new SKColor(0xFF, 0xE6, 0x80);
         using var glow = Ink.Fill(Ink.Radial(c, r,
-            [Ink.Alpha(SKColors.White, 0.25f), Ink.Alpha(new SKColor(0xFF, 0xF4, 0xB0), 0.45f), Ink.Alpha(new SKColor(0xFF, 0xE0, 0x70), 0.9f), Ink.Alpha(new SKColor(0xFF, 0xD0, 0x40), 0f)],
-            [0f, 0.5f, 0.72f, 1f]));
+            [Ink.Alpha(gold, 0f), Ink.Alpha(gold, 0f), Ink.Alpha(SKColors.White, 0.55f), Ink.Alpha(gold, 0.95f), Ink.Alpha(gold, 0.35f), Ink.Alpha(gold, 0f)],
+            [0f, 0.5f, 0.66f, 0.76f, 0.86f, 1f]));
         canvas.DrawCircle(c, r, glow);
     }
 
