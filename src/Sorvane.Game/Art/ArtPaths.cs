@@ -30,6 +30,8 @@ public static class ArtPaths
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
+    /// <summary>The desktop window's icon.</summary>
+    public const string WindowIcon = "Art/UI/WindowIcon";
 
     /// <summary>A plain white square, tinted by whatever shows it (trays, dimmed backdrops).</summary>
     public const string White = "Art/UI/White";

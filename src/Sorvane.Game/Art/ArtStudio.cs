@@ -98,6 +98,7 @@ internal sealed class ArtStudio
         ["BarFill"] => new(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
         ["White"] => new(8, 8, WidgetPainter.White),
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
+        ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
         _ => null,
     };
 
