@@ -40,13 +40,15 @@ public sealed class DesktopHost
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
         if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
         NativeLog.Install(_runtime.log, _options.verbose);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it stands where it belongs, so it does not jump there in view.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
         var remembers = _options.screenshot is null;
         if (remembers) OpenWhereLeft();
         SetIcon();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _audio.Open(_runtime.log);
