@@ -43,6 +43,8 @@ public sealed class DesktopHost
         // Hidden until it stands where it belongs, so it does not jump there in view.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
+        // The display can still go away between the probe and here; raylib then returns without a window.
+        if (!Raylib.IsWindowReady()) return CannotOpenWindow("the window system did not start");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
         // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
         var remembers = _options.screenshot is null;
