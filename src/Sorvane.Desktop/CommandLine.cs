@@ -23,10 +23,11 @@ public static class CommandLine
           --record FILE         write the run to FILE as it ends: seed, options, starting save, every frame's input and step
           --replay FILE         play a recorded run again (its seed and options come from FILE) and print its final state
           --headless            with --replay: play it without a window
+          --verbose             print the debug lines too
           --help                print this text
         """;
 
-    private static readonly string[] _flags = ["--autoplay", "--help", "--headless"];
+    private static readonly string[] _flags = ["--autoplay", "--verbose", "--help", "--headless"];
     private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--record", "--replay"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
@@ -88,6 +89,7 @@ public static class CommandLine
             record = values.TryGetValue("--record", out var record) ? WritablePath("--record", record) : null,
             replay = values.TryGetValue("--replay", out var replay) ? ExistingFile("--replay", replay) : null,
             headless = flags.Contains("--headless"),
+            verbose = flags.Contains("--verbose"),
         };
         if (options.headless && options.replay is null) throw new CommandLineException("--headless needs --replay FILE");
         if (options.replay is not null)

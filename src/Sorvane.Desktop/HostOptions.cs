@@ -37,5 +37,8 @@ public sealed record HostOptions
     /// <summary>Play the replay without a window.</summary>
     public bool headless { get; init; }
 
+    /// <summary>Show the debug lines, the native libraries' included.</summary>
+    public bool verbose { get; init; }
+
     public bool help { get; init; }
 }

@@ -71,7 +71,7 @@ public static class Program
         Func<HostOptions, Runtime, RaylibAudio, Action, Exception?, int> play)
     {
 
-        var log = new ConsoleLog();
+        var log = new ConsoleLog { verbose = options.verbose };
         try
         {
             Directory.CreateDirectory(options.dataDir);
