@@ -97,6 +97,10 @@ internal sealed class ArtStudio
         ["BarFill"] => new(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
         ["White"] => new(8, 8, WidgetPainter.White),
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
+        ["Coin"] => new(64, 64, c => ResultPainter.Coin(c, 64)),
+        ["Medal", var n] when Number(n) is int level && level < ResultPainter.MedalCount => new(160, 160, c => ResultPainter.Medal(c, level, 160)),
+        ["Shade"] => new(8, 8, ResultPainter.Shade),
+        ["HouseAd"] => new(720, 1160, c => ResultPainter.HouseAd(c, typeface, 720, 1160)),
         _ => null,
     };
 
