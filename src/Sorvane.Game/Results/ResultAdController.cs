@@ -22,6 +22,7 @@ public sealed class ResultAdController : Component
     public string adUnitId = "";
 
     private bool _interstitialDestroyed;
+    private bool _offered;
 
     protected override void Awake() => RequestInterstitial();
 
@@ -44,9 +45,11 @@ public sealed class ResultAdController : Component
         interstitial.LoadAd(request);
     }
 
-    /// <summary>The end of the drop reveal: shows the ad if it has loaded, else nothing.</summary>
+    /// <summary>The end of the drop reveal: shows the ad if it has loaded, else nothing; only the first call of a visit counts.</summary>
     public void GameOver()
     {
+        if (_offered) return;
+        _offered = true;
         if (interstitial is not null && !_interstitialDestroyed && interstitial.IsLoaded()) interstitial.Show();
     }
 
