@@ -77,9 +77,6 @@ public static class ArtPaths
     /// <summary>The player's medal for a level of 0 to 4 (higher levels keep the last).</summary>
     public static string Medal(int level) => "Art/UI/Medal/" + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A see-through black, for backdrops that fade as a whole.</summary>
-    public const string Shade = "Art/UI/Shade";
-
     /// <summary>The result's backdrop: the world map's sky.</summary>
     public const string ResultBackground = "Art/UI/Background/World";
 

@@ -99,7 +99,6 @@ internal sealed class ArtStudio
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
         ["Coin"] => new(64, 64, c => ResultPainter.Coin(c, 64)),
         ["Medal", var n] when Number(n) is int level && level < ResultPainter.MedalCount => new(160, 160, c => ResultPainter.Medal(c, level, 160)),
-        ["Shade"] => new(8, 8, ResultPainter.Shade),
         ["HouseAd"] => new(720, 1160, c => ResultPainter.HouseAd(c, typeface, 720, 1160)),
         _ => null,
     };

@@ -54,9 +54,6 @@ internal static class ResultPainter
         JewelPainter.Gloss(canvas, c, r * 0.8f);
     }
 
-    /// <summary>Black at six tenths: the gray backdrop behind a panel, which fades as a whole.</summary>
-    public static void Shade(SKCanvas canvas) => canvas.Clear(new SKColor(0, 0, 0, 0x99));
-
     /// <summary>The house card: the game's own advertisement, a night sky with its jewels and its name.</summary>
     public static void HouseAd(SKCanvas canvas, SKTypeface typeface, int w, int h)
     {
@@ -70,7 +67,7 @@ internal static class ResultPainter
         var pitch = w / (kinds.Length + 1f);
         for (var i = 0; i < kinds.Length; i++)
             JewelPainter.Paint(canvas, kinds[i], new SKPoint(pitch * (i + 1), h * 0.62f + (i % 2) * 40f), pitch * 0.42f);
-        LogoPainter.Sparkle(canvas, new SKPoint(w / 2f, h * 0.3f), w * 0.3f);
+        LogoPainter.Sparkle(canvas, new SKPoint(w / 2f, h * 0.47f), w * 0.2f);
         TextPainter.Label(canvas, typeface, "SORVANE", w, (int)(h * 0.3f), h * 0.11f, Night, SKColors.White, new SKColor(0xFF, 0xE8, 0x80), new SKColor(0xFF, 0x90, 0x30));
         canvas.Save();
         canvas.Translate(0, h * 0.3f);
@@ -78,7 +75,7 @@ internal static class ResultPainter
         canvas.Restore();
         canvas.Save();
         canvas.Translate(0, h * 0.8f);
-        TextPainter.Label(canvas, typeface, "ストーリー全46ステージ＋スコアアタック", w, (int)(h * 0.1f), h * 0.036f, Night, SKColors.White, new SKColor(0xFF, 0xD0, 0xF0));
+        TextPainter.Label(canvas, typeface, "ストーリー全46ステージとスコアアタック", w, (int)(h * 0.1f), h * 0.036f, Night, SKColors.White, new SKColor(0xFF, 0xD0, 0xF0));
         canvas.Restore();
     }
 }

@@ -6,12 +6,13 @@ namespace Sorvane.Game.Autoplay;
 
 /// <summary>
 /// The built-in player on the result screen: it closes a drop's panel and the demonstration ad once
-/// they can be closed, and presses OK once it works, through the same pointer input a player uses.
+/// they can be closed, and presses OK once it works, each after a pause in which the screen can be
+/// seen, through the same pointer input a player uses.
 /// </summary>
 public sealed class ResultAutoplay : Component
 {
     public ResultController result = null!;
-    public float pause = 1f;
+    public float pause = 2.5f;
 
     private float _waited;
     private GameObject? _pressed;

@@ -31,6 +31,8 @@ public sealed class DropItemInfoAnimation : Component
     public Image starImage = null!;
     public Image starNumberImage = null!;
     public Sprite?[] numberSpriteAry = new Sprite?[10];
+    /// <summary>The gray background's opacity when open: its colour carries the see-through gray.</summary>
+    public float grayAlpha = 1f;
 
     public Image? grayBackgroundImage;
     public Button? grayBackgroundButton;
@@ -85,7 +87,7 @@ public sealed class DropItemInfoAnimation : Component
     {
         Resolve();
         grayBackground.SetActive(true);
-        grayBackgroundImage!.FadeTo(1f, 0.5f).SetEase(Ease.OutExpo).OnComplete(RisePortrait);
+        grayBackgroundImage!.FadeTo(grayAlpha, 0.5f).SetEase(Ease.OutExpo).OnComplete(RisePortrait);
     }
 
     public void Close()

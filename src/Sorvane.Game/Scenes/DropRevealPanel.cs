@@ -18,6 +18,8 @@ public static class DropRevealPanel
     public const float FlairSeconds = 0.6f;
 
     private static readonly Color PanelInk = new(0.3f, 0.16f, 0.08f);
+    /// <summary>The gray backdrop when open.</summary>
+    private static readonly Color Gray = new(0.05f, 0.05f, 0.08f, 0.8f);
 
     /// <summary>A row of entries that scrolls sideways, right of the rank.</summary>
     public static ScrollRect DropList(UIBuilder ui, Transform canvas, ResultController result)
@@ -89,18 +91,19 @@ public static class DropRevealPanel
         ArgumentNullException.ThrowIfNull(ui);
         var root = ui.Group(canvas, "DropItemInfo").Stretch();
         var info = root.gameObject.AddComponent<DropItemInfoAnimation>();
-        var gray = ui.Backdrop(root, "GrayBackground", ArtPaths.Shade).Invisible();
+        var gray = ui.Backdrop(root, "GrayBackground", Gray).Invisible();
         var close = gray.gameObject.AddComponent<Button>();
         close.transition = Selectable.Transition.None;
         close.interactable = false;
         close.onClick.AddListener(info.Close);
         info.grayBackground = gray.gameObject;
+        info.grayAlpha = Gray.a;
         for (var d = 0; d < 10; d++) info.numberSpriteAry[d] = ui.Sprite(ArtPaths.ChainDigit(d));
 
         var portrait = ui.Picture(gray.transform, "CharactorIcon", ArtPaths.Star).At(Anchors.Centre, new Vector2(0f, 400f), new Vector2(380f, 380f)).Invisible();
         info.charactorIconObject = portrait.gameObject;
-        info.starImage = ui.Picture(gray.transform, "Star", ArtPaths.Star).At(Anchors.Centre, new Vector2(200f, 560f), new Vector2(80f, 80f)).Invisible();
-        info.starNumberImage = ui.Picture(gray.transform, "StarNumber", ArtPaths.ChainDigit(0)).At(Anchors.Centre, new Vector2(266f, 560f), new Vector2(52f, 72f)).Invisible();
+        info.starImage = ui.Picture(gray.transform, "Star", ArtPaths.Star).At(Anchors.Centre, new Vector2(160f, 560f), new Vector2(80f, 80f)).Invisible();
+        info.starNumberImage = ui.Picture(gray.transform, "StarNumber", ArtPaths.ChainDigit(0)).At(Anchors.Centre, new Vector2(222f, 560f), new Vector2(52f, 72f)).Invisible();
         var plate = ui.Panel(gray.transform, "Name").At(Anchors.Centre, new Vector2(0f, 150f), new Vector2(640f, 104f)).Invisible();
         info.nameObject = plate.gameObject;
         info.nameText = ui.Label(plate.transform, "NameText", "", 46, PanelInk).Stretch(20f, 10f, 20f, 10f).Invisible();
