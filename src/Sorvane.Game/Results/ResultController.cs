@@ -41,7 +41,8 @@ public sealed class ResultController : Component
     public RectTransform scoreRect = null!;
     public Image judgeIcon = null!;
     public RectTransform judgeIconRect = null!;
-    public GameObject? particle;
+    /// <summary>The top rank's sparks, on a canvas over the result's.</summary>
+    public SparkBurst? particle;
     public Button okBtn = null!;
     public RectTransform scrollViewContent = null!;
     public Prefab dropItem = null!;
@@ -154,20 +155,15 @@ public sealed class ResultController : Component
     private void RevealRank()
     {
         var top = lank == (int)ClearLank.SS;
-        if (particle is not null) MoveParticleToJudgeIcon(particle);
+        // Both canvases span the screen alike, so the icon's place on one is its place on the other.
+        particle?.MoveTo(judgeIconRect.position);
         var ease = top ? Ease.InOutElastic : Ease.OutQuint;
         var sequence = Tween.Sequence(gameObject);
         sequence.Append(judgeIconRect.ScaleTo(judgeIconRect.localScale, RankSeconds).From(new Vector3(3f, 3f, 0f)).SetEase(ease));
         sequence.Join(judgeIconRect.LocalRotateTo(new Vector3(0f, 0f, -360f), RankSeconds, RotateMode.FastBeyond360).SetEase(ease));
         sequence.Join(judgeIcon.FadeTo(1f, RankSeconds));
         sequence.OnComplete(() => StartCoroutine(DropReveal()));
-        if (top) particle?.GetComponent<ParticleSystem>()?.Play();
-    }
-
-    private void MoveParticleToJudgeIcon(GameObject effect)
-    {
-        if (scene.mainCamera is not { } camera || Canvas.ScreenCentreOf(judgeIcon.gameObject) is not { } screenPoint) return;
-        effect.transform.position = new Vector3(camera.ScreenToWorldPoint(screenPoint), 0f);
+        if (top) particle?.Play();
     }
 
     private IEnumerator DropReveal()

@@ -11,13 +11,14 @@ namespace Sorvane.Game.Scenes;
 /// <summary>
 /// The result scene "Result". Canvas units, y from the top: the stage's name 0–130; the leader and
 /// the score 150–430; the rank and the drop list 450–700; the ball-count table 712–1392; coins and
-/// medal 1400–1490; the OK button at the foot. The rank's sparks are in the world behind the canvas,
-/// so the space round the rank is left open. The drop panel and the ad card lie over everything.
+/// medal 1400–1490; the OK button at the foot. The rank's sparks fly on a canvas of their own over the
+/// panels; the drop panel and the ad card lie over everything.
 /// </summary>
 public static class ResultSceneBuilder
 {
     public const string SceneName = "Result";
     public const string OkLabel = "OK";
+    public const int SparkCanvasOrder = 50;
     public const int InfoCanvasOrder = 100;
     public const int AdCanvasOrder = 900;
 
@@ -38,7 +39,7 @@ public static class ResultSceneBuilder
         ResultScorePanel.Header(ui, canvas, result);
         ResultScorePanel.Score(ui, canvas, result);
         ResultScorePanel.Rank(ui, canvas, result);
-        result.particle = ResultScorePanel.Sparks(scene, ui.resources);
+        result.particle = ResultScorePanel.Sparks(ui, ui.Canvas("SparkCanvas", SparkCanvasOrder).transform);
         DropRevealPanel.DropList(ui, canvas, result);
         result.tableViewController = BallTablePanel.Build(ui, canvas);
         result.okBtn = OkButton(ui, canvas, result);

@@ -64,26 +64,16 @@ public static class ResultScorePanel
         return judge;
     }
 
-    /// <summary>The burst of sparks the top rank lets off, in the world behind the canvas.</summary>
-    public static GameObject Sparks(Scene scene, Resources resources)
+    /// <summary>The burst of sparks the top rank lets off, on its own canvas over the result's panels.</summary>
+    public static SparkBurst Sparks(UIBuilder ui, Transform canvas)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(resources);
-        var go = scene.CreateObject("Particle");
-        var sparks = go.AddComponent<ParticleSystem>();
-        sparks.sprite = resources.LoadRequired<Sprite>(ArtPaths.Spark);
-        sparks.playOnAwake = false;
-        sparks.duration = 0.6f;
-        sparks.burstCount = 48;
-        sparks.startLifetime = new ParticleRange(0.8f, 1.6f);
-        sparks.startSpeed = new ParticleRange(2.5f, 6f);
-        sparks.startSize = new ParticleRange(0.25f, 0.6f);
-        sparks.startColor = new Color(1f, 0.92f, 0.55f);
-        sparks.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        sparks.sizeOverLifetime = ParticleCurve.Linear(1f, 0.2f);
-        sparks.gravityModifier = 0.15f;
-        sparks.sortingOrder = 10;
-        return go;
+        ArgumentNullException.ThrowIfNull(ui);
+        var holder = ui.Group(canvas, "Particle").Place(Anchors.Centre, Vector2.Zero, Vector2.Zero);
+        var sparks = holder.gameObject.AddComponent<SparkBurst>();
+        sparks.sprite = ui.Sprite(ArtPaths.Spark);
+        sparks.color = new Color(1f, 0.92f, 0.55f);
+        sparks.count = 48;
+        return sparks;
     }
 
     /// <summary>The message after the last story stage: hidden until the result arms it.</summary>

@@ -136,7 +136,7 @@ public sealed class ResultSceneTests
     public void The_rank_reveal_shows_the_rank_with_sparks_only_for_SS_and_the_clear_badge_only_on_a_clear(string name, int sid, int score, bool cleared, ClearLank lank, bool sparks)
     {
         using var rig = new ResultRig(ResultRig.NewSave()).Battle(sid: sid, score: score, cleared: cleared).Open();
-        var particle = rig.result.particle!.RequireComponent<ParticleSystem>();
+        var particle = rig.result.particle!;
 
         rig.TickUntil(() => particle.isPlaying || rig.result.judgeIcon.color.a >= 1f, 4f);
         rig.Tick(60);
@@ -186,6 +186,21 @@ public sealed class ResultSceneTests
         Assert.False(card.isShowing);
         Assert.True(card.isDestroyed);
         Assert.Contains("info: " + ResultAdController.ClosedLine, rig.log.lines);
+    }
+
+    [Fact]
+    public void A_demonstration_ad_that_loaded_but_was_never_shown_is_destroyed_when_the_scene_goes()
+    {
+        using var rig = new ResultRig(ResultRig.NewSave(), new GameOptions { ads = AdsMode.Demo }).Battle(sid: 1, score: 1000, cleared: false).Open();
+        var card = rig.scene.FindObjectsOfType<HouseAdCard>().Single();
+        rig.TickUntil(() => card.IsLoaded(), 2f);
+
+        rig.runtime.sceneManager.LoadScene("Home");
+        rig.Tick(2);
+
+        Assert.Equal("Home", rig.scene.name);
+        Assert.True(card.isDestroyed);
+        Assert.False(card.IsLoaded());
     }
 
     [Fact]
