@@ -50,10 +50,15 @@ public sealed class ResultSceneTests
         Assert.True(info.GetState());
         Assert.Equal(MasterData.LoadSorvaneInfo(rig.runtime.resources)[11].name, info.nameText.text);
 
-        var seconds = rig.TickUntil(() => rig.result.revealEnded);
-        // One flair: a second's wait, the flair, a second more.
-        Assert.InRange(seconds, 1.9f, 2.2f);
-        Assert.True(entry.dropItemAnimator!.IsInState("Flair") || entry.transform.localScale.X == 1f);
+        // The entry flares a second after it came, and the reveal ends a second after that.
+        var seconds = rig.TickUntil(() => entry.dropItemAnimator!.IsInState("Flair"));
+        Assert.InRange(seconds, 0.95f, 1.15f);
+        seconds = rig.TickUntil(() => rig.result.revealEnded);
+        Assert.InRange(seconds, 0.9f, 1.1f);
+        Assert.False(rig.result.okBtn.interactable);
+        // The coin step follows; with no new level OK works when the coins have spread.
+        seconds = rig.TickUntil(() => rig.result.okBtn.interactable);
+        Assert.InRange(seconds, 0.95f, 1.1f);
     }
 
     [Fact]
