@@ -24,11 +24,12 @@ public static class CommandLine
           --replay FILE         play a recorded run again (its seed and options come from FILE) and print its final state
           --headless            with --replay: play it without a window
           --verbose             print the debug lines too
+          --ads MODE            the result screen's ads: none (default) or demo, a local house card
           --help                print this text
         """;
 
     private static readonly string[] _flags = ["--autoplay", "--verbose", "--help", "--headless"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--record", "--replay"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--ads", "--record", "--replay"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -90,6 +91,7 @@ public static class CommandLine
             replay = values.TryGetValue("--replay", out var replay) ? ExistingFile("--replay", replay) : null,
             headless = flags.Contains("--headless"),
             verbose = flags.Contains("--verbose"),
+            ads = values.TryGetValue("--ads", out var ads) ? Ads(ads) : Game.Results.AdsMode.None,
         };
         if (options.headless && options.replay is null) throw new CommandLineException("--headless needs --replay FILE");
         if (options.replay is not null)
@@ -106,6 +108,13 @@ public static class CommandLine
             throw new CommandLineException($"--quit-after {quitAt} comes before the screenshot at {shotAt}");
         return options;
     }
+
+    private static Game.Results.AdsMode Ads(string text) => text switch
+    {
+        "none" => Game.Results.AdsMode.None,
+        "demo" => Game.Results.AdsMode.Demo,
+        _ => throw new CommandLineException($"--ads wants none or demo, not \"{text}\""),
+    };
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
@@ -125,7 +134,7 @@ public static class CommandLine
             : throw new CommandLineException($"{name} wants a number of seconds, 0 or more, not \"{text}\"");
 
     /// <summary>What a replay brings along in its file.</summary>
-    private static readonly string[] _replayTakes = ["--seed", "--scene", "--stage", "--party", "--autoplay", "--resources", "--data-dir"];
+    private static readonly string[] _replayTakes = ["--seed", "--scene", "--stage", "--party", "--autoplay", "--resources", "--data-dir", "--ads"];
 
     private static string ExistingFile(string name, string path) =>
         File.Exists(path) ? Path.GetFullPath(path) : throw new CommandLineException($"{name}: no file \"{path}\"");

@@ -45,7 +45,7 @@ public sealed class DesktopHost
             {
                 Seed = options.seed ?? throw new ArgumentException("a recorded run needs a seed", nameof(options)),
                 FirstScene = options.scene, Autoplay = options.autoplay, StageSid = options.stage, PartyId = options.party,
-                ResourcesDir = options.resourcesDir, Save = Replay.ReadSave(options.dataDir),
+                ResourcesDir = options.resourcesDir, Ads = options.ads, Save = Replay.ReadSave(options.dataDir),
             });
     }
 

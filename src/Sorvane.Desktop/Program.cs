@@ -52,7 +52,7 @@ public static class Program
                 options = options with
                 {
                     seed = replay.Seed, scene = replay.FirstScene, stage = replay.StageSid, party = replay.PartyId,
-                    autoplay = replay.Autoplay, resourcesDir = replay.ResourcesDir, dataDir = folder,
+                    autoplay = replay.Autoplay, resourcesDir = replay.ResourcesDir, ads = replay.Ads, dataDir = folder,
                 };
                 return Run(options, stdout, stderr, install, start, play);
             }
@@ -84,7 +84,7 @@ public static class Program
         var audio = new RaylibAudio();
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir, log);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);
-        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party };
+        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party, ads = options.ads };
         Exception? failed = null;
         try
         {

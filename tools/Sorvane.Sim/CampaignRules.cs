@@ -1,37 +1,21 @@
 using Sorvane.Game.Data;
+using Sorvane.Game.Results;
 
 namespace Sorvane.Sim;
 
 /// <summary>
-/// What happens between a campaign's battles: the result screen's progression applied to the save,
-/// and a player's simple rule for the party. Apply is the seam to the result scene's own rule.
+/// What happens between a campaign's battles: the result screen's rules applied to the save, and a
+/// player's simple rule for the party.
 /// </summary>
 public static class CampaignRules
 {
-    public const int LastStoryStage = 46;
-    public const int OpenCostLimit = 999;
+    public const int LastStoryStage = ResultRules.LastStoryStageSid;
 
-    /// <summary>
-    /// The battle's consequences for the save, as one visit of the result screen makes them: the high
-    /// score, the drops joining the collection, on a first clear the cleared stage (and after the last
-    /// story stage the lifted cost limit), then the coins of the rank and the level they earn.
-    /// </summary>
+    /// <summary>The battle's consequences for the save: one visit of the result screen, with the party preset the campaign fights with.</summary>
     public static void Apply(SaveData save, BattleRow row, IReadOnlyList<int> drops)
     {
-        ArgumentNullException.ThrowIfNull(save);
         ArgumentNullException.ThrowIfNull(row);
-        ArgumentNullException.ThrowIfNull(drops);
-        save.firstViewUnitID = 0;
-        if (save.highScore < row.Score) save.highScore = row.Score;
-        foreach (var number in drops)
-            if (!save.playable.Contains(number)) save.playable.Add(number);
-        if (row.Won && save.clearLevel < row.Stage)
-        {
-            save.clearLevel = row.Stage;
-            if (row.Stage == LastStoryStage) save.maxPartyCost = OpenCostLimit;
-        }
-        save.coin += ClearRank.Value(row.Rank) + 1;
-        if (save.playerLevel < save.coin / Common.Define.PLAYER_LEVEL_COIN) save.playerLevel++;
+        ResultRules.ApplyVisit(save, new ResultInput(row.Stage, row.Score, row.MaxComb, row.BattleTurn, row.TimeLimit, row.Won, drops, 0));
     }
 
     /// <summary>

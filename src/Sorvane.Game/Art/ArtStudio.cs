@@ -103,6 +103,9 @@ internal sealed class ArtStudio
         ["White"] => new(8, 8, WidgetPainter.White),
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
         ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
+        ["Coin"] => new(64, 64, c => ResultPainter.Coin(c, 64)),
+        ["Medal", var n] when Number(n) is int level && level < ResultPainter.MedalCount => new(160, 160, c => ResultPainter.Medal(c, level, 160)),
+        ["HouseAd"] => new(720, 1160, c => ResultPainter.HouseAd(c, typeface, 720, 1160)),
         _ => null,
     };
 

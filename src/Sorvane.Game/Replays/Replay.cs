@@ -21,6 +21,7 @@ public sealed record Replay
     public int? StageSid { get; init; }
     public int? PartyId { get; init; }
     public string? ResourcesDir { get; init; }
+    public Results.AdsMode Ads { get; init; }
 
     /// <summary>The save file's bytes when the run began, or null for a run that began with none.</summary>
     public byte[]? Save { get; init; }
@@ -33,7 +34,7 @@ public sealed record Replay
 
     public long FrameCount => Frames.Sum(f => (long)f.Count);
 
-    public GameOptions Options() => new() { firstScene = FirstScene, autoplay = Autoplay, stageSid = StageSid, partyId = PartyId };
+    public GameOptions Options() => new() { firstScene = FirstScene, autoplay = Autoplay, stageSid = StageSid, partyId = PartyId, ads = Ads };
 
     /// <summary>The save file as it stands in folder, or null when there is none.</summary>
     public static byte[]? ReadSave(string folder)

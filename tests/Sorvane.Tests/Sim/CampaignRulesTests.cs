@@ -17,18 +17,18 @@ public class CampaignRulesTests
 
     [Theory]
     [MemberData(nameof(Outcomes))]
-    public void A_battle_moves_the_story_on_only_at_a_first_clear(string name, int before, int stage, bool cleared, int after, int costLimit)
+    public void A_battle_reaches_the_save_as_a_visit_of_the_result_screen(string name, int before, int stage, bool cleared, int after, int costLimit)
     {
         var save = new SaveData { clearLevel = before, maxPartyCost = 10, playable = [7], highScore = 500, coin = 19, firstViewUnitID = 2 };
 
-        CampaignRules.Apply(save, new BattleRow(stage, 1, 1, cleared, 2, 400, "C", 0, 60), cleared ? [12, 7] : []);
+        CampaignRules.Apply(save, new BattleRow(stage, 1, 1, cleared, 2, 400, "C", 0, 60) { BattleTurn = 2, TimeLimit = 2 }, cleared ? [12, 7] : []);
 
         Assert.True(after == save.clearLevel, name);
         Assert.Equal(costLimit, save.maxPartyCost);
         Assert.Equal(500, save.highScore);
         Assert.Equal(cleared ? [7, 12] : [7], save.playable);
         Assert.Equal(0, save.firstViewUnitID);
-        // A rank C brings two coins; 21 coins are one level's worth.
+        // 400 over 2 turns and a 2 s limit is rank C, two coins; 21 coins are one level's worth.
         Assert.Equal(21, save.coin);
         Assert.Equal(1, save.playerLevel);
     }
