@@ -25,10 +25,10 @@ public static class SimThroughput
         var cores = Environment.ProcessorCount;
         var options = new SimOptions { Command = "battles", Stages = Stages, Runs = runs, Party = Party, Out = Path.GetTempPath() };
         var one = Measure(options with { Jobs = 1 }, output);
-        // Enough battles that every core has some to fight.
-        var all = Measure(options with { Jobs = cores, Runs = Math.Max(runs, (cores * 2 + Stages.Length - 1) / Stages.Length) }, output);
+        // Eight battles a core, so each worker's start and first pictures weigh as little as in a real run.
+        var all = Measure(options with { Jobs = cores, Runs = Math.Max(runs, (cores * 8 + Stages.Length - 1) / Stages.Length) }, output);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scaling: {all / one:F1} × one core with {cores} cores ({all / one / cores:F2} × cores; goal 0.7)"));
+            $"scaling: {all / one:F1} × one core with {cores} cores ({all / one / cores:F2} × cores; goal 0.7); one core's goal is 2000"));
     }
 
     private static double Measure(SimOptions options, TextWriter output)
