@@ -64,4 +64,16 @@ public static class ArtPaths
 
     /// <summary>One of the title's three mascots, 0 to 2.</summary>
     public static string TitleCharactor(int index) => "Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A cost star of the party editor.</summary>
+    public const string CostStar = "Art/UI/Star";
+    /// <summary>The picture of an empty party slot.</summary>
+    public const string EmptySlot = "Art/UI/EmptySlot";
+    /// <summary>The frame of a party slot or list entry that glows while it is dragged.</summary>
+    public const string SlotFrame = "Art/UI/SlotFrame";
+    /// <summary>The mark of a listed creature that is in the party shown.</summary>
+    public const string PartyMark = "Art/UI/PartyMark";
+
+    /// <summary>The tag behind a list entry's value label, by sort key ("atk", "heal", "life", "number", "kind").</summary>
+    public static string SortTag(string key) => "Art/UI/SortTag/" + key;
 }

@@ -97,6 +97,10 @@ internal sealed class ArtStudio
         ["BarFill"] => new(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
         ["White"] => new(8, 8, WidgetPainter.White),
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
+        ["SortTag", var key] when CollectionPainter.SortTags.ContainsKey(key) => new(120, 44, c => CollectionPainter.SortTag(c, key, 120, 44)),
+        ["EmptySlot"] => new(160, 160, c => CollectionPainter.EmptySlot(c, typeface, 160)),
+        ["SlotFrame"] => new(160, 160, c => CollectionPainter.SlotFrame(c, 160)),
+        ["PartyMark"] => new(64, 64, c => CollectionPainter.PartyMark(c, 64)),
         _ => null,
     };
 
