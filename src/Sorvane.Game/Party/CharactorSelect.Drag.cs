@@ -17,7 +17,7 @@ public sealed partial class CharactorSelect
     public const float FlashStep = 0.05f;
     /// <summary>Screen pixels a swipe must travel to turn the page.</summary>
     public const float SwipeDistance = 50f;
-    /// <summary>Screen pixels sideways that turn an early press on a list entry into a scroll of the list.</summary>
+    /// <summary>Screen pixels of a press's first move, which tells a scroll of the list (mostly sideways, within the drag delay) from a carry.</summary>
     public const float ScrollDistance = 24f;
 
     public UnitScrollTableController? unitScrollTableController;
@@ -38,6 +38,7 @@ public sealed partial class CharactorSelect
     public Text? pageText;
 
     private bool _flashStarted;
+    private bool _holdDecided;
 
     /// <summary>True while a page moves: no drop, swap or removal then.</summary>
     public bool isPageMoving => unitScrollTableController?.isMoving ?? false;
@@ -69,6 +70,7 @@ public sealed partial class CharactorSelect
     {
         startPos = runtime.input.pointerPosition;
         dragTime = 0f;
+        _holdDecided = false;
         if (popUpOpen) return;
         switch (Hit(startPos))
         {
@@ -106,14 +108,19 @@ public sealed partial class CharactorSelect
     {
         dragTime += runtime.time.deltaTime;
         var position = runtime.input.pointerPosition;
-        var tracerShown = tracer is { gameObject.activeSelf: true };
-        // Early and sideways on the list, the finger means to scroll it, not to carry the creature.
-        if (!tracerShown && selectedCharactor?.GetComponent<CharactorSelectButton>() is not null
-            && MathF.Abs(position.X - startPos.X) > ScrollDistance && dragTime <= dragDelay)
+        // The first clear move tells a scroll from a carry: early and mostly sideways on the list,
+        // the finger means to scroll it. Once told, it stays a carry.
+        var moved = position - startPos;
+        if (!_holdDecided && moved.Length() > ScrollDistance)
         {
-            StopFlashMaterial();
-            EndHold();
-            return;
+            _holdDecided = true;
+            if (dragTime <= dragDelay && MathF.Abs(moved.X) > MathF.Abs(moved.Y)
+                && selectedCharactor?.GetComponent<CharactorSelectButton>() is not null)
+            {
+                StopFlashMaterial();
+                EndHold();
+                return;
+            }
         }
         if (dragTime <= dragDelay || tracer is null) return;
         tracer.gameObject.SetActive(true);
