@@ -34,6 +34,9 @@ public sealed partial class CharactorSelect : Component
     /// <summary>The element filter's panel, closed by Esc before the screen is left.</summary>
     public UI.ModalPopup? filterPanel;
 
+    /// <summary>The filter control's label, which names the element while a filter is on.</summary>
+    public Text? filterButtonText;
+
     /// <summary>The key the list was last sorted by, and whether the largest came first.</summary>
     public string sortKey { get; private set; } = "number";
     public bool sortDescending { get; private set; }

@@ -52,8 +52,9 @@ public static class CharactorSelectSceneBuilder
         ui.Label(bar.transform, "Title", Title, 40, Ink).Stretch();
         Labelled(ui.Button(bar.transform, "BackButton", ArtPaths.Button, select.Leave), BackLabel, ui)
             .At(Anchors.MiddleLeft, new Vector2(18f, 4f), HeaderButtonSize, new Vector2(0f, 0.5f));
-        Labelled(ui.Button(bar.transform, "FilterButton", ArtPaths.Button, () => select.filterPanel?.Open()), FilterLabel, ui)
+        var filter = Labelled(ui.Button(bar.transform, "FilterButton", ArtPaths.Button, () => select.filterPanel?.Open()), FilterLabel, ui)
             .At(Anchors.MiddleRight, new Vector2(-18f, 4f), HeaderButtonSize, new Vector2(1f, 0.5f));
+        select.filterButtonText = filter.GetComponentInChildren<Text>();
     }
 
     /// <summary>Dark lettering on the light panels.</summary>

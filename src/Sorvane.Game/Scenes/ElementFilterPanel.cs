@@ -16,6 +16,8 @@ public static class ElementFilterPanel
     public const string Heading = "ぞくせいでしぼりこむ";
     public const string AllLabel = "すべて";
     public const string CloseLabel = "とじる";
+    /// <summary>Follows the element's name on the filter control while that filter is on.</summary>
+    public const string OnlySuffix = "のみ";
 
     /// <summary>The filter controls in order: the highlight index is the position here.</summary>
     public static readonly (string type, string label)[] Filters =
@@ -24,7 +26,7 @@ public static class ElementFilterPanel
     ];
 
     private static readonly Vector2 PanelSize = new(760f, 620f);
-    private static readonly Vector2 CellSize = new(210f, 150f);
+    private static readonly Vector2 CellSize = new(210f, 86f);
     private static readonly Color Highlight = new(1f, 0.85f, 0.2f, 0.9f);
 
     public static ModalPopup Build(UIBuilder ui, Transform canvas, CharactorSelect select)
@@ -52,7 +54,7 @@ public static class ElementFilterPanel
         ArgumentNullException.ThrowIfNull(select);
         var grid = ui.Group(parent, "FilterGrid").Stretch().gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = CellSize;
-        grid.spacing = new Vector2(20f, 20f);
+        grid.spacing = new Vector2(20f, 56f);
         grid.childAlignment = TextAnchor.MiddleCenter;
         var highlights = new Image?[Filters.Length];
         for (var i = 0; i < Filters.Length; i++)
@@ -60,12 +62,13 @@ public static class ElementFilterPanel
             var (type, label) = Filters[i];
             var index = i;
             var cell = ui.Group(grid.transform, "Filter_" + type);
-            var glow = ui.Panel(cell, "Highlight", ArtPaths.White).Stretch(-6f, -6f, -6f, -6f);
+            var glow = ui.Panel(cell, "Highlight").Stretch(-10f, -14f, -10f, -8f);
             glow.color = Highlight;
             highlights[i] = glow;
             var button = ui.Button(cell, "Button", ArtPaths.Button, () =>
             {
                 select.Filter(type, index);
+                if (select.filterButtonText is { } shown) shown.text = type == CharactorSelect.ClearFilter ? CharactorSelectSceneBuilder.FilterLabel : label + OnlySuffix;
                 chosen?.Invoke();
             }).Stretch();
             if (type != CharactorSelect.ClearFilter)
