@@ -16,18 +16,26 @@ internal sealed class CollectionRig : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public CollectionRig(SaveData save, bool withWorld = false)
+    /// <summary>wholeGame installs the game as it ships (its art and every scene) instead of blank pictures and empty neighbours.</summary>
+    public CollectionRig(SaveData save, bool withWorld = false, bool wholeGame = false)
     {
         folder = Directory.CreateTempSubdirectory("sorvane-collection-").FullName;
         Assert.True(new SaveFile(folder, new MemoryLog()).TryWriteRecord(save));
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        BlankArt.Register(resources);
         runtime = new Runtime(resources, folder, new RandomSource(1), log);
         runtime.screen.SetSize(540, 960);
-        SaveManager.InstallInFirstScene(runtime.sceneManager);
-        runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, new GameOptions()));
-        runtime.sceneManager.Register("Home", _ => { });
-        if (withWorld) runtime.sceneManager.Register("World", _ => { });
+        if (wholeGame)
+        {
+            SorvaneApp.Install(runtime, new GameOptions());
+        }
+        else
+        {
+            BlankArt.Register(resources);
+            SaveManager.InstallInFirstScene(runtime.sceneManager);
+            runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, new GameOptions()));
+            runtime.sceneManager.Register("Home", _ => { });
+            if (withWorld) runtime.sceneManager.Register("World", _ => { });
+        }
         runtime.sceneManager.LoadScene(CharactorSelectSceneBuilder.SceneName);
         Tick(2);
         select = runtime.activeScene!.FindObjectsOfType<CharactorSelect>().Single();

@@ -175,7 +175,7 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
-    public void Over_the_limit_the_modal_pop_up_opens_and_nothing_changes_until_a_cheaper_swap()
+    public void Over_the_limit_the_modal_pop_up_opens_and_nothing_changes_while_swaps_that_do_not_raise_the_cost_pass()
     {
         // Cost 2 + 2 + 2 + 3 = 9 of 10, slot 4 empty.
         using var rig = new CollectionRig(CollectionRig.Save(Enumerable.Range(1, 40), [24, 25, 26, 37]));
@@ -229,6 +229,22 @@ public sealed class CollectionScreenTests
         }
         Assert.All(rig.select.charactorList, e => Assert.False(e.GetSelected()));
         Assert.All(rig.page.preSets, s => Assert.False(s.activeSkillIcon!.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void After_emptying_the_leader_slot_the_screen_opens_again_with_the_members_side_by_side()
+    {
+        using var rig = new CollectionRig(CollectionRig.Save(Starters, [1, 2, 3]));
+        rig.Tap(Remove(rig, 0));
+        Assert.Equal([2, 3], rig.Saved().unit1st);
+
+        rig.runtime.sceneManager.LoadScene(Game.Scenes.CharactorSelectSceneBuilder.SceneName);
+        rig.Tick(2);
+        var again = rig.runtime.activeScene!.FindObjectsOfType<CharactorSelect>().Single();
+        var slots = again.unitScrollTableController!.unitObjList[0].preSets;
+        Assert.Equal([2, 3], slots.Take(2).Select(p => p.GetSorvaneInfo()!.number));
+        Assert.All(slots.Skip(2), p => Assert.Null(p.GetSorvaneInfo()));
+        Assert.True(slots[0].activeSkillIcon!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -323,23 +339,30 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
-    public void An_edited_party_is_what_the_battle_is_given_after_a_restart()
+    public void An_edited_party_is_saved_and_is_the_party_the_battle_sets_up()
     {
-        using var rig = new CollectionRig(CollectionRig.Save(Starters, [1], [2]));
-        rig.select.NextTableScroll();
-        rig.Seconds(0.6f);
-        rig.DragEntryToSlot(5, 1);
-        rig.Drag(CollectionRig.At(rig.Slot(0)), CollectionRig.At(rig.Slot(2)));
-
-        var saved = rig.Saved();
-        Assert.Equal(1, saved.firstViewUnitID);
         WorldMapController.selectedStageInfo = null;
         WorldMapController.selectedEnemyInfo = null;
         try
         {
-            BattleChoice.Choose(rig.runtime.resources, saved, null, null);
+            using var rig = new CollectionRig(CollectionRig.Save(Starters, [1], [2]), wholeGame: true);
+            rig.select.NextTableScroll();
+            rig.Seconds(0.6f);
+            rig.DragEntryToSlot(5, 1);
+            rig.Drag(CollectionRig.At(rig.Slot(0)), CollectionRig.At(rig.Slot(2)));
+
+            var saved = rig.Saved();
+            Assert.Equal(1, saved.firstViewUnitID);
+            Assert.Equal([5, 2], saved.unit2ed);
+            Assert.Equal([1], saved.unit1st);
+
+            // The battle opened without a choice from the map takes the party last saved here.
+            rig.runtime.sceneManager.LoadScene(Game.Scenes.MainSceneBuilder.SceneName);
+            rig.Tick(2);
+            var party = rig.runtime.activeScene!.FindObjectsOfType<Game.Battle.PlayerController>().Single();
+            rig.Seconds(1f);
             Assert.Equal(1, WorldMapController.selectedPartyId);
-            Assert.Equal([5, 2], BattleChoice.Party(saved, WorldMapController.selectedPartyId));
+            Assert.Equal([5, 2], party.GetUnitList().Select(u => u?.GetSorvaneInfo()).OfType<SorvaneInfo>().Select(i => i.number));
         }
         finally
         {
