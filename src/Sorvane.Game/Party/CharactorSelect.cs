@@ -39,7 +39,7 @@ public sealed partial class CharactorSelect : Component
 
     /// <summary>The key the list was last sorted by, and whether the largest came first.</summary>
     public string sortKey { get; private set; } = "number";
-    public bool sortDescending { get; private set; }
+    public bool sortDescending { get; private set; } = true;
 
     protected override void Start()
     {

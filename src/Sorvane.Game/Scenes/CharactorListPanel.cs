@@ -56,7 +56,7 @@ public static class CharactorListPanel
             .Place(Anchors.TopCentre, new Vector2(0f, -SortTop), new Vector2(880f, SortButtonSize.Y), new Vector2(0.5f, 1f));
         foreach (var (key, label) in SortKeys)
             CharactorSelectSceneBuilder.Labelled(ui.Button(row, "Sort_" + key, ArtPaths.Button, () => select.SortBy(key)), label, ui, 28).Sized(SortButtonSize);
-        var direction = CharactorSelectSceneBuilder.Labelled(ui.Button(row, "SortOrder", ArtPaths.Button, select.FlipSortOrder), Ascending, ui, 26)
+        var direction = CharactorSelectSceneBuilder.Labelled(ui.Button(row, "SortOrder", ArtPaths.Button, select.FlipSortOrder), Descending, ui, 26)
             .Sized(SortButtonSize with { X = 180f });
         var text = direction.GetComponentInChildren<Text>()!;
         direction.onClick.AddListener(() => text.text = select.sortDescending ? Descending : Ascending);

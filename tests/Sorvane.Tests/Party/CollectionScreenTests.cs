@@ -56,6 +56,20 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
+    public void The_key_controls_sort_largest_first_and_the_direction_control_turns_the_order_round()
+    {
+        using var rig = new CollectionRig(CollectionRig.Save(Starters, [1]));
+        Button Control(string name) => rig.runtime.activeScene!.AllObjects().Single(o => o.name == name).RequireComponent<Button>();
+        rig.Tap(Control("Sort_atk"));
+        Assert.Equal([6, 5, 3, 1, 2, 4], Shown(rig));
+        rig.Tap(Control("SortOrder"));
+        Assert.Equal([4, 2, 1, 3, 5, 6], Shown(rig));
+        Assert.Equal(Game.Scenes.CharactorListPanel.Ascending, Control("SortOrder").GetComponentInChildren<Text>()!.text);
+        rig.Tap(Control("Sort_life"));
+        Assert.Equal(rig.select.charactorList.Select(e => e.sorvaneInfo!).OrderBy(i => i.life).Select(i => i.life.ToString(System.Globalization.CultureInfo.InvariantCulture)), Labels(rig));
+    }
+
+    [Fact]
     public void Equal_keys_keep_every_entry_and_a_later_sort_relabels_them_all()
     {
         using var rig = new CollectionRig(CollectionRig.Save(Starters, [1]));
