@@ -43,7 +43,6 @@ public sealed class CollectionScreenTests
     [Theory]
     [InlineData("atk", true, new[] { 6, 5, 3, 1, 2, 4 }, new[] { "79", "62", "56", "47", "44", "36" })]
     [InlineData("atk", false, new[] { 4, 2, 1, 3, 5, 6 }, new[] { "36", "44", "47", "56", "62", "79" })]
-    [InlineData("number", true, new[] { 6, 5, 4, 3, 2, 1 }, new[] { "6", "5", "4", "3", "2", "1" })]
     [InlineData("nonsense", false, new[] { 1, 2, 3, 4, 5, 6 }, new[] { "1", "2", "3", "4", "5", "6" })]
     public void Sorting_orders_the_list_and_every_label_shows_the_key(string key, bool descending, int[] order, string[] labels)
     {
@@ -53,6 +52,38 @@ public sealed class CollectionScreenTests
         rig.Tick();
         Assert.Equal(order, Shown(rig));
         Assert.Equal(labels, Labels(rig));
+    }
+
+    [Theory]
+    [InlineData("number", true)]
+    [InlineData("number", false)]
+    [InlineData("atk", true)]
+    [InlineData("atk", false)]
+    [InlineData("heal", true)]
+    [InlineData("heal", false)]
+    [InlineData("life", true)]
+    [InlineData("life", false)]
+    [InlineData("kind", true)]
+    [InlineData("kind", false)]
+    public void Every_key_sorts_a_large_collection_either_way(string key, bool descending)
+    {
+        using var rig = new CollectionRig(CollectionRig.Save(Enumerable.Range(1, 60), [1]));
+        Func<SorvaneInfo, float> value = key switch
+        {
+            "atk" => i => i.atk,
+            "heal" => i => i.heal,
+            "life" => i => i.life,
+            "kind" => i => i.kind,
+            _ => i => i.number,
+        };
+        rig.select.SortCountUp("atk");
+        if (descending) rig.select.SortCountDown(key);
+        else rig.select.SortCountUp(key);
+        var shown = rig.select.charactorList.OrderBy(e => e.transform.GetSiblingIndex()).Select(e => value(e.sorvaneInfo!)).ToArray();
+        var expected = rig.select.charactorList.Select(e => value(e.sorvaneInfo!)).Order().ToArray();
+        Assert.Equal(descending ? expected.Reverse() : expected, shown);
+        Assert.Equal(60, rig.select.charactorList.Select(e => e.sorvaneInfo!.number).Distinct().Count());
+        Assert.All(rig.select.charactorList, e => Assert.Equal(value(e.sorvaneInfo!).ToString(System.Globalization.CultureInfo.InvariantCulture), e.sortValueText!.text));
     }
 
     [Fact]
