@@ -53,9 +53,10 @@ public sealed partial class CharactorSelect
             Back();
             return;
         }
+        // A host may report a press and its release in one frame: both count, in that order.
         if (input.pointerDown) OnBeginDrag();
-        else if (input.pointerUp) OnEndDrag();
-        else if (selectedCharactor is not null) OnDrag();
+        if (input.pointerUp) OnEndDrag();
+        else if (!input.pointerDown && selectedCharactor is not null) OnDrag();
     }
 
     /// <summary>Esc: closes an open pop-up first, else leaves the screen.</summary>

@@ -158,6 +158,20 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_holds_nothing_afterwards()
+    {
+        using var rig = new CollectionRig(CollectionRig.Save(Starters, [1]));
+        var p = CollectionRig.At(rig.Entry(2));
+        rig.runtime.input.Press(p);
+        rig.runtime.input.Release(p);
+        rig.Tick();
+        Assert.Null(rig.select.selectedCharactor);
+        rig.Seconds(1f);
+        Assert.False(rig.select.tracer!.gameObject.activeSelf);
+        Assert.True(rig.select.scrollView!.horizontal);
+    }
+
+    [Fact]
     public void A_creature_carried_to_an_empty_slot_joins_the_party_and_the_file_has_it()
     {
         using var rig = new CollectionRig(CollectionRig.Save(Starters, [1, 2]));
