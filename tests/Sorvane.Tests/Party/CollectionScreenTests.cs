@@ -385,6 +385,13 @@ public sealed class CollectionScreenTests
     {
         using (var rig = new CollectionRig(CollectionRig.Save(Starters, [1])))
         {
+            // Esc closes an open panel first and leaves only when nothing is open.
+            rig.select.filterPanel!.Open();
+            rig.Seconds(0.3f);
+            rig.runtime.input.PressBack();
+            rig.Seconds(7f);
+            Assert.False(rig.select.filterPanel.isOpen);
+            Assert.Equal(Game.Scenes.CharactorSelectSceneBuilder.SceneName, rig.runtime.activeScene!.name);
             rig.runtime.input.PressBack();
             rig.Seconds(7f);
             Assert.Equal("Home", rig.runtime.activeScene!.name);
