@@ -32,6 +32,8 @@ public sealed class CharactorSelectAutoplay : Component
         yield return Tap("FilterButton");
         yield return At(9.2f);
         yield return Tap("Filter_Clear");
+        yield return At(9.6f);
+        yield return Tap("SortOrder");
         yield return At(10f);
         yield return DragToSlot(3, 2f);
         yield return At(13f);

@@ -17,7 +17,7 @@ internal sealed class CollectionRig : IDisposable
     public const float Step = 1f / 60f;
 
     /// <summary>wholeGame installs the game as it ships (its art and every scene) instead of blank pictures and empty neighbours.</summary>
-    public CollectionRig(SaveData save, bool withWorld = false, bool wholeGame = false)
+    public CollectionRig(SaveData save, bool withWorld = false, bool wholeGame = false, bool autoplay = false)
     {
         folder = Directory.CreateTempSubdirectory("sorvane-collection-").FullName;
         Assert.True(new SaveFile(folder, new MemoryLog()).TryWriteRecord(save));
@@ -32,7 +32,7 @@ internal sealed class CollectionRig : IDisposable
         {
             BlankArt.Register(resources);
             SaveManager.InstallInFirstScene(runtime.sceneManager);
-            runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, new GameOptions()));
+            runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
             runtime.sceneManager.Register("Home", _ => { });
             if (withWorld) runtime.sceneManager.Register("World", _ => { });
         }

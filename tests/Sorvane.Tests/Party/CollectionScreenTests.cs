@@ -405,6 +405,29 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
+    public void The_built_in_player_tours_the_screen_through_the_pointer_and_leaves()
+    {
+        // Cost 9 of 10: the tour's second creature costs too much.
+        using var rig = new CollectionRig(CollectionRig.Save(Enumerable.Range(1, 40), [24, 25, 26, 37], [5]), autoplay: true);
+        rig.Seconds(2f);
+        Assert.Equal("136", rig.select.charactorList.OrderBy(e => e.transform.GetSiblingIndex()).First().sortValueText!.text);
+        rig.Seconds(6f);
+        Assert.All(rig.select.charactorList.Where(e => e.gameObject.activeSelf), e => Assert.Equal("Red", e.sorvaneInfo!.type));
+        rig.Seconds(4.5f);
+        // The strongest creature (38, cost 3) took slot 4 in place of 37 (cost 3).
+        Assert.Equal([24, 25, 26, 38], rig.Saved().unit1st);
+        rig.Seconds(3.5f);
+        Assert.True(rig.table.isPopUpOpen);
+        rig.Seconds(3f);
+        Assert.False(rig.table.isPopUpOpen);
+        Assert.Equal(1, rig.select.id);
+        Assert.Equal([24, 25, 26, 38], rig.Saved().unit1st);
+        rig.Seconds(9f);
+        Assert.Equal("Home", rig.runtime.activeScene!.name);
+        Assert.False(rig.runtime.input.driven);
+    }
+
+    [Fact]
     public void An_edited_party_is_saved_and_is_the_party_the_battle_sets_up()
     {
         WorldMapController.selectedStageInfo = null;
