@@ -53,6 +53,7 @@ internal sealed class ArtStudio
             ["Art", "Effect", "Spark"] => new(64, 64, c => EffectPainter.Spark(c, 64)),
             ["Art", "Effect", "Orb"] => new(96, 96, c => EffectPainter.Orb(c, 96)),
             ["Art", "Effect", "Ring"] => new(192, 192, c => EffectPainter.Ring(c, 192)),
+            ["Art", "Effect", "Glow"] => new(192, 192, c => EffectPainter.Glow(c, 192)),
             ["Art", "Effect", "Burst", var kind] when JewelPainter.Kinds.Contains(kind) => new(192, 192, c => EffectPainter.Burst(c, kind, 192)),
             ["Art", "Chain", "Combo"] => new(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
             ["Art", "Chain", var digit] when Digit(digit) is { } d => new(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
@@ -105,6 +106,7 @@ internal sealed class ArtStudio
         ["EmptySlot"] => new(160, 160, c => CollectionPainter.EmptySlot(c, typeface, 160)),
         ["SlotFrame"] => new(160, 160, c => CollectionPainter.SlotFrame(c, 160)),
         ["PartyMark"] => new(64, 64, c => CollectionPainter.PartyMark(c, 64)),
+        ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
         _ => null,
     };
 
