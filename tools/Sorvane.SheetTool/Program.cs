@@ -1,7 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json;
-using Sorvane.Engine;
-using Sorvane.Game.Data;
 using Sorvane.Game;
 
 namespace Sorvane.SheetTool;
@@ -9,7 +6,7 @@ namespace Sorvane.SheetTool;
 /// <summary>
 /// encode: plain sources (data/sheets/*.jsonl) to the packaged .bytes resources.
 /// decode FILE [OUT]: a packaged resource (or save file) back to its text.
-/// save JSON DIR: a save record's JSON enciphered as the save file in DIR, to open the game on a chosen progress.
+/// encipher FILE OUT: a text (a sheet's, or a save's JSON) to the enciphered bytes the game reads.
 /// check: validates the sources and compares them with the packaged resources.
 /// </summary>
 public static class Program
@@ -18,7 +15,7 @@ public static class Program
         usage: dotnet run --project tools/Sorvane.SheetTool -- COMMAND [options]
           encode [--sheets DIR] [--resources DIR]   encipher every source into its packaged resource
           decode FILE [OUT]                         decipher FILE and print it (or write OUT)
-          save   JSON DIR                           encipher a save record's JSON as the save file in DIR (for --data-dir)
+          encipher FILE OUT                         encipher the text of FILE into OUT (a save: OUT is DIR/UserSaveData.bin)
           check  [--sheets DIR] [--resources DIR]   validate the sources; compare them with the resources
         defaults: --sheets data/sheets, --resources src/Sorvane.Game/Resources (from the repository root)
         """;
@@ -32,7 +29,7 @@ public static class Program
                 ["encode", .. var rest] => Encode(Folders(rest)),
                 ["decode", var file] => Decode(file, null),
                 ["decode", var file, var output] => Decode(file, output),
-                ["save", var json, var folder] => WriteSave(json, folder),
+                ["encipher", var file, var output] => Encipher(file, output),
                 ["check", .. var rest] => Check(Folders(rest)),
                 _ => Usage(),
             };
@@ -109,27 +106,10 @@ public static class Program
         return 0;
     }
 
-    private static int WriteSave(string json, string folder)
+    private static int Encipher(string file, string output)
     {
-        SaveData data;
-        try
-        {
-            data = SaveData.FromJson(File.ReadAllText(json));
-        }
-        catch (JsonException e)
-        {
-            Console.Error.WriteLine($"{json}: not a save record's JSON ({e.Message})");
-            return 1;
-        }
-        // The game would take such a record for broken and move it aside.
-        if (!data.IsPlausible())
-        {
-            Console.Error.WriteLine($"{json}: the record owns no creature or its cost limit is below {SaveData.NewSavePartyCost}");
-            return 1;
-        }
-        var file = new SaveFile(folder, new ConsoleLog());
-        file.Write(data);
-        Console.WriteLine($"{json} -> {file.path}");
+        var text = File.ReadAllText(file).TrimEnd();
+        File.WriteAllBytes(output, UtilityController.EncodeAES(UtilityController.EncodeStringToByteArray(text)));
         return 0;
     }
 

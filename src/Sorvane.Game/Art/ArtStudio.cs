@@ -107,6 +107,9 @@ internal sealed class ArtStudio
         ["SlotFrame"] => new(160, 160, c => CollectionPainter.SlotFrame(c, 160)),
         ["PartyMark"] => new(64, 64, c => CollectionPainter.PartyMark(c, 64)),
         ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
+        ["Coin"] => new(64, 64, c => ResultPainter.Coin(c, 64)),
+        ["Medal", var n] when Number(n) is int level && level < ResultPainter.MedalCount => new(160, 160, c => ResultPainter.Medal(c, level, 160)),
+        ["HouseAd"] => new(720, 1160, c => ResultPainter.HouseAd(c, typeface, 720, 1160)),
         _ => null,
     };
 

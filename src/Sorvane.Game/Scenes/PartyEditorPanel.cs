@@ -134,7 +134,7 @@ public static class PartyEditorPanel
         var stars = ui.Row(area, "Stars", 4f, TextAnchor.MiddleLeft).rectTransform
             .Place(Anchors.BottomLeft, Vector2.Zero, new Vector2(StarCount * 48f, 48f), new Vector2(0f, 0f));
         meter.starImageAry = Enumerable.Range(0, StarCount)
-            .Select(i => (Image?)ui.Picture(stars, "Star" + i.ToString(CultureInfo.InvariantCulture), ArtPaths.CostStar).Sized(new Vector2(44f, 44f))).ToArray();
+            .Select(i => (Image?)ui.Picture(stars, "Star" + i.ToString(CultureInfo.InvariantCulture), ArtPaths.Star).Sized(new Vector2(44f, 44f))).ToArray();
         meter.costText = ui.Label(area, "Cost", "", 32, CharactorSelectSceneBuilder.Ink).Aligned(TextAnchor.MiddleRight)
             .At(Anchors.BottomRight, Vector2.Zero, new Vector2(300f, 48f), new Vector2(1f, 0f));
         return meter;
