@@ -40,7 +40,8 @@ internal sealed class WorldRig : IDisposable
 
     public T One<T>() where T : class => shell.scene.FindObjectsOfType<T>().Single();
 
-    public GameObject Object(string name) => shell.scene.Find(name) ?? throw new InvalidOperationException($"no object \"{name}\"");
+    /// <summary>The one object of that name, shown or hidden.</summary>
+    public GameObject Object(string name) => shell.scene.AllObjects().Single(o => o.name == name);
 
     public void Seconds(double seconds) => shell.Tick((int)Math.Ceiling(seconds / ShellRig.Step));
 
