@@ -63,6 +63,19 @@ public sealed class WorldMenuTests
     }
 
     [Fact]
+    public void Presses_do_not_reach_the_menu_under_the_open_settings()
+    {
+        using var rig = new WorldRig();
+        rig.One<GameSettingController>().FadeSettingPopUp();
+        rig.Seconds(1.1);
+
+        rig.Tap(rig.Object("TitleButton"));
+        rig.Seconds(6);
+
+        Assert.Equal("World", rig.shell.scene.name);
+    }
+
+    [Fact]
     public void The_film_panel_ignores_presses_while_it_moves_and_comes_back_to_where_it_was_built()
     {
         var t = new UITestScene(build: s => BlankArt.Register(s.runtime.resources));
