@@ -87,13 +87,11 @@ public sealed class WorldMenuTests
 
         film.FadeInFilmPopUp();
         t.Tick(20);
-        var fading = film.grayBackgroundImage.color.a;
         film.FadeInFilmPopUp();
-        t.Tick();
-        // The second press did not start the fade again.
-        Assert.True(film.grayBackgroundImage.color.a > fading);
-        t.Tick(60);
+        // A second opening would slide the panel in once more after the first had arrived.
+        t.Tick(45);
         Assert.True(film.isOpen);
+        Assert.False(film.isMoving);
         Assert.Equal(new Vector2(0f, 120f), panel.anchoredPosition);
 
         film.FadeInFilmPopUp();
