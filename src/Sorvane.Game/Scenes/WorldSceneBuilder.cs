@@ -67,7 +67,14 @@ public static class WorldSceneBuilder
         back.sceneLoader = loader;
         back.leaveAsk = LeaveAsk(ui, menuCanvas, back);
 
-        if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<WorldAutoplay>().worldMap = map;
+        if (options.autoplay)
+        {
+            var autoplay = scene.CreateObject("Autoplay").AddComponent<WorldAutoplay>();
+            autoplay.worldMap = map;
+            autoplay.howToButton = menu.howTo;
+            autoplay.howToPlay = howTo;
+            autoplay.settings = settings;
+        }
 
         foreach (var c in scene.FindObjectsOfType<Canvas>()) c.keepsHeightWhenWide = true;
     }

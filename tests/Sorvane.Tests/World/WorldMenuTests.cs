@@ -202,7 +202,7 @@ public sealed class WorldMenuTests
     }
 
     [Fact]
-    public void The_built_in_player_picks_the_newest_stage_and_a_party_with_members_and_starts()
+    public void The_built_in_player_looks_at_the_panels_then_picks_the_newest_stage_and_a_party_with_members_and_starts()
     {
         using var rig = new WorldRig(s =>
         {
@@ -211,8 +211,18 @@ public sealed class WorldMenuTests
             s.unit2ed = [];
         }, autoplay: true);
 
-        rig.shell.TickUntil(() => rig.shell.scene.name == "Main", limit: 20f);
+        var film = rig.One<PopUpController>();
+        var settings = rig.One<GameSettingController>();
+        var looked = (howTo: false, settings: false);
+        rig.shell.TickUntil(() =>
+        {
+            looked = (looked.howTo || film.isOpen, looked.settings || settings.isOpen);
+            return rig.shell.scene.name == "Main";
+        }, limit: 30f);
 
+        Assert.True(looked.howTo && looked.settings, $"looked at {looked}");
+        // It looked at the settings without changing them.
+        Assert.False(File.Exists(rig.savePath));
         Assert.Equal(7, WorldMapController.selectedStageInfo!.sid);
         Assert.Equal(2, WorldMapController.selectedPartyId);
     }
