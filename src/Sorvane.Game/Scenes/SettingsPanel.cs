@@ -31,7 +31,10 @@ public static class SettingsPanel
 
         var backdrop = ui.Backdrop(holder, "GrayScaleBackground", Backdrop);
         backdrop.raycastTarget = true;
-        backdrop.gameObject.AddComponent<Button>().onClick.AddListener(settings.FadeSettingPopUp);
+        var backdropButton = backdrop.gameObject.AddComponent<Button>();
+        // No pressed look: to the eye the backdrop is no button.
+        backdropButton.transition = Selectable.Transition.None;
+        backdropButton.onClick.AddListener(settings.FadeSettingPopUp);
         settings.grayScaleBackground = backdrop.gameObject;
         settings.backdropAlpha = Backdrop.a;
 

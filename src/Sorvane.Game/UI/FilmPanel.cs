@@ -26,7 +26,10 @@ public static class FilmPanel
         var gray = ui.Backdrop(root, "GrayBackground", ArtPaths.White);
         gray.color = GrayColor;
         gray.raycastTarget = true;
-        gray.gameObject.AddComponent<Button>().onClick.AddListener(popup.FadeInFilmPopUp);
+        var grayButton = gray.gameObject.AddComponent<Button>();
+        // No pressed look: to the eye the backdrop is no button.
+        grayButton.transition = Selectable.Transition.None;
+        grayButton.onClick.AddListener(popup.FadeInFilmPopUp);
         popup.grayAlpha = GrayColor.a;
 
         var panel = ui.Panel(root, "FilmContent").At(Anchors.Centre, Vector2.Zero, panelSize);
