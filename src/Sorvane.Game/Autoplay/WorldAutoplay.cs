@@ -48,7 +48,8 @@ public sealed class WorldAutoplay : Component
             var forward = chooser.currentPartyId < PartyListTableViewController.PartyCount - 1 && turns < PartyListTableViewController.PartyCount;
             yield return Tap((forward ? chooser.nextButton : chooser.backButton).gameObject);
             yield return new WaitUntil(() => !chooser.isMoving);
-            yield return null;
+            // A look at the new page, as a person would.
+            yield return new WaitForSeconds(pause / 2f);
         }
         if (chooser.startButton is { } start) yield return Tap(start.gameObject);
     }

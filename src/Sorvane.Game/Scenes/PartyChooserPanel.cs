@@ -19,7 +19,7 @@ public static class PartyChooserPanel
     public const float Top = -540f;
     private const float DotPitch = 70f;
     private const int SlotCount = 5;
-    private static readonly Vector2 SlotSize = new(150f, 150f);
+    private static readonly Vector2 SlotSize = new(128f, 128f);
     private static readonly Color Ink = new(0.3f, 0.17f, 0.05f);
     private static readonly Color Heading = new(0.85f, 0.4f, 0.05f);
 
@@ -63,7 +63,8 @@ public static class PartyChooserPanel
 
     private static Button Labelled(UIBuilder ui, Transform row, string name, string label, Action onClick)
     {
-        var button = ui.Button(row, name, ArtPaths.Button, onClick).Sized(new Vector2(320f, 110f));
+        // Tinted, so a start refused for an empty page looks refused.
+        var button = ui.Button(row, name, ArtPaths.Button, onClick, Selectable.Transition.ColorTint).Sized(new Vector2(320f, 110f));
         ui.Label(button.transform, "Label", label, 46).Outlined(new Color(0.45f, 0.18f, 0f)).Stretch();
         return button;
     }
@@ -94,7 +95,7 @@ public static class PartyChooserPanel
         var list = page.gameObject.AddComponent<PartyList>();
         var card = ui.Panel(page, "Card").At(Anchors.Centre, Vector2.Zero, new Vector2(PageSize.X - 130f, PageSize.Y - 20f));
 
-        var slots = ui.Row(card.transform, "Slots", 10f).rectTransform.Place(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(SlotSize.X * SlotCount + 40f, SlotSize.Y));
+        var slots = ui.Row(card.transform, "Slots", 12f).rectTransform.Place(Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(SlotSize.X * SlotCount + 48f, SlotSize.Y));
         list.unitSettingAry = Enumerable.Range(0, SlotCount).Select(i => Slot(ui, slots, i)).ToArray();
 
         ui.Label(card.transform, "LeaderHeading", LeaderHeading, 30, Heading).At(Anchors.TopCentre, new Vector2(0f, -206f), new Vector2(600f, 44f));
@@ -122,7 +123,7 @@ public static class PartyChooserPanel
         var unit = back.gameObject.AddComponent<UnitSetting>();
         unit.backGround = back;
         unit.icon = ui.Picture(back.transform, "Icon", ArtPaths.White).Stretch(8f, 8f, 8f, 8f);
-        unit.bonusBadge = ui.Picture(back.transform, "BonusBadge", ArtPaths.Badge("Bonus")).At(Anchors.BottomCentre, new Vector2(0f, -16f), new Vector2(140f, 44f)).Hidden().gameObject;
+        unit.bonusBadge = ui.Picture(back.transform, "BonusBadge", ArtPaths.Badge("Bonus")).At(Anchors.BottomCentre, new Vector2(0f, -16f), new Vector2(124f, 40f)).Hidden().gameObject;
         return unit;
     }
 
