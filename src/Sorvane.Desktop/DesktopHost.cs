@@ -63,6 +63,7 @@ public sealed class DesktopHost
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
+                if (Raylib.IsKeyPressed(KeyboardKey.Space)) _runtime.input.PressAction();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _runtime.screen.SetSize(box.width, box.height);
                 FeedPointer(box);

@@ -28,6 +28,7 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(resources);
         Audio.SoundLibrary.Register(resources);
         RegisterArt(resources);
+        Skills.ActiveSkillTemplates.Register(resources);
     }
 
     /// <summary>The scene builders and the save manager that the first scene brings along.</summary>

@@ -48,6 +48,14 @@ public static class ArtPaths
 
     public const string CutInBand = "Art/UI/CutInBand";
 
+    /// <summary>The time-stop skill's clock: its dial and its two hands, each turned about the picture's middle.</summary>
+    public const string ClockDial = "Art/UI/ClockDial";
+    public const string ClockSecondHand = "Art/UI/ClockHand/Second";
+    public const string ClockHourHand = "Art/UI/ClockHand/Hour";
+
+    /// <summary>The leader-skill button's icon in the leader's colour ("Blue" … "Orange").</summary>
+    public static string SkillGauge(string element) => "Art/UI/SkillGauge/" + element;
+
     /// <summary>An element badge ("Blue" … "Orange").</summary>
     public static string TypeBadge(string element) => "TypeBadge/" + element;
 

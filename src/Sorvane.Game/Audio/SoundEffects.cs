@@ -106,6 +106,36 @@ internal static class SoundEffects
         return Clip(name, b);
     }
 
+    /// <summary>The leader skill: a shimmering rise of bells over a swell of noise, into a wide bright chord with a crash.</summary>
+    public static AudioClip Skill(string name)
+    {
+        var b = Buffer(1.6f);
+        var noise = new Noise(505);
+        float low = 0f, band = 0f;
+        var riseEnd = (int)(0.45f * SampleRate);
+        for (var i = 0; i < riseEnd; i++)
+        {
+            var t = i / (float)SampleRate;
+            var centre = 500f * MathF.Pow(8000f / 500f, t / 0.45f);
+            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
+            var high = noise.Next() - low - 0.5f * band;
+            band += f * high;
+            low += f * band;
+            b.Add(i, band * 0.5f * (t / 0.45f));
+        }
+        var step = (int)(0.05f * SampleRate);
+        var bell = new Instrument(Waveform.Bell, 0.22f, decay: 0.25f, sustain: 0.3f, release: 0.3f);
+        int[] run = { 72, 76, 79, 83, 84, 88, 91, 95 };
+        for (var k = 0; k < run.Length; k++) bell.Play(b, k * step, step, run[k], 0.5f + 0.05f * k);
+        var pad = new Instrument(Waveform.SuperSaw, 0.2f, attack: 0.01f, decay: 0.5f, sustain: 0.4f, release: 0.5f, cutoff: 6000f, vibrato: 0.005f);
+        foreach (var pitch in new[] { 60, 67, 72, 76, 79, 84 })
+            pad.Play(b, riseEnd, (int)(0.6f * SampleRate), pitch, 1f);
+        var kit = new DrumKit(SampleRate, 506);
+        b.Mix(kit.kick, riseEnd, 0.9f);
+        b.Mix(kit.crash, riseEnd, 0.45f);
+        return Clip(name, b);
+    }
+
     /// <summary>A rising fanfare arpeggio that lands on a shining chord.</summary>
     public static AudioClip MissionClear(string name)
     {

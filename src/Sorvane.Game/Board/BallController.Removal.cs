@@ -51,6 +51,12 @@ public sealed partial class BallController
                     resultRemovableDic["All"]++;
                     createCount++;
                 }
+                // Heal balls come only from the colour-change skills and have no statistics key;
+                // left out of the refill, every use of those skills would shrink the field for good.
+                else if (ball.name == BallKindName.Heal)
+                {
+                    createCount++;
+                }
                 if (delay == waitTime) soundManager?.ExplosionSEOnPlay();
             }
             Destroy(ball);

@@ -68,6 +68,10 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/Star", 64, 64);
         data.Add("Art/UI/IconLock", 96, 96);
         data.Add("Art/UI/Clock", 320, 320);
+        data.Add("Art/UI/ClockDial", 320, 320);
+        data.Add("Art/UI/ClockHand/Second", 40, 320);
+        data.Add("Art/UI/ClockHand/Hour", 56, 320);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/SkillGauge/{element}", 128, 128);
         foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/ElementBack/{element}", 160, 160);
         data.Add("Art/UI/CutInBand", 900, 360);
         data.Add("Art/Effect/Orb", 96, 96);
