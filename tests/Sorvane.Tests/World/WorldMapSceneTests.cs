@@ -26,6 +26,25 @@ public sealed class WorldMapSceneTests
     }
 
     [Fact]
+    public void A_drag_scrolls_the_list_without_choosing_the_stage_it_started_on()
+    {
+        using var rig = new WorldRig(s => s.clearLevel = 30);
+        var from = WorldRig.Centre(rig.map.nodeList[3].gameObject);
+        rig.runtime.input.Press(from);
+        rig.shell.Tick();
+        for (var i = 1; i <= 10; i++)
+        {
+            rig.runtime.input.SetPointer(from - new System.Numerics.Vector2(0f, 40f * i), true);
+            rig.shell.Tick();
+        }
+        rig.runtime.input.Release(from - new System.Numerics.Vector2(0f, 400f));
+        rig.Seconds(1);
+
+        Assert.True(rig.map.content.anchoredPosition.Y > 300f, $"content at {rig.map.content.anchoredPosition}");
+        Assert.Null(WorldMapController.selectedStageInfo);
+    }
+
+    [Fact]
     public void A_node_shows_its_numbers_names_and_drop_chance()
     {
         using var rig = new WorldRig(s => s.clearLevel = 8);
