@@ -41,7 +41,7 @@ public static class PartyChooserPanel
         chooser.rect = holder;
         chooser.tableView = ui.Pages(holder, "TableView", PageSize);
         chooser.tableView.rectTransform.Place(Anchors.Centre, Vector2.Zero, PageSize);
-        chooser.party = PageTemplate(ui.resources);
+        chooser.party = PageTemplate();
         chooser.typeBackGroundSprite = ElementSprites.Order.Select(e => (Sprite?)ui.Sprite(ArtPaths.ElementBack(e))).ToArray();
         chooser.flashMaterial = new Material("Flash");
 
@@ -87,7 +87,7 @@ public static class PartyChooserPanel
     }
 
     /// <summary>One party page: five slots, the leader's skill, the totals and the stacked attack bars.</summary>
-    public static Prefab PageTemplate(Resources resources) => new("Party", scene =>
+    public static Prefab PageTemplate() => new("Party", scene =>
     {
         var ui = new UIBuilder(scene);
         var page = scene.CreateUIObject("Party").rectTransform;

@@ -27,7 +27,6 @@ public static class SettingsPanel
         var holder = ui.Group(canvas, "GameSetting").Stretch();
         var settings = holder.gameObject.AddComponent<GameSettingController>();
         settings.settingButton = settingButton;
-        settingButton.onClick.AddListener(settings.FadeSettingPopUp);
 
         var backdrop = ui.Backdrop(holder, "GrayScaleBackground", Backdrop);
         backdrop.raycastTarget = true;

@@ -46,7 +46,10 @@ public static class WorldSceneBuilder
 
         var canvas = ui.Canvas("Canvas").transform;
         WorldHeaderPanel.Build(ui, canvas);
-        var menu = MenuRow(ui, canvas, loader, scene.runtime.sceneManager.HasScene(CharactorSelectScene));
+        // The menu's panels are built over everything else, after the menu itself.
+        GameSettingController settings = null!;
+        PopUpController howTo = null!;
+        var menu = MenuRow(ui, canvas, loader, scene.runtime.sceneManager.HasScene(CharactorSelectScene), () => howTo.FadeInFilmPopUp(), () => settings.FadeSettingPopUp());
         var map = canvas.gameObject.AddComponent<WorldMapController>();
         map.sceneLoader = loader;
         map.content = StageListPanel.Build(ui, canvas, ListTop);
@@ -57,9 +60,8 @@ public static class WorldSceneBuilder
         map.partyListTableViewController = PartyChooserPanel.Build(ui, chapterCanvas, map.PlayStart, map.CancelSelectChapter);
 
         var menuCanvas = ui.Canvas("MenuCanvas", MenuCanvasOrder).transform;
-        var settings = SettingsPanel.Build(ui, menuCanvas, menu.gear);
-        var howTo = HowToPlayPanel.Build(ui, menuCanvas);
-        menu.howTo.onClick.AddListener(howTo.FadeInFilmPopUp);
+        settings = SettingsPanel.Build(ui, menuCanvas, menu.gear);
+        howTo = HowToPlayPanel.Build(ui, menuCanvas);
         var back = scene.CreateObject("BackKey").AddComponent<WorldBackKey>();
         back.worldMap = map;
         back.settings = settings;
@@ -104,14 +106,14 @@ public static class WorldSceneBuilder
     }
 
     /// <summary>Title, party editing (only once that scene exists), how to play, and the gear.</summary>
-    private static (Button howTo, Button gear) MenuRow(UIBuilder ui, Transform canvas, SceneLoader loader, bool canEditParty)
+    private static (Button howTo, Button gear) MenuRow(UIBuilder ui, Transform canvas, SceneLoader loader, bool canEditParty, Action openHowTo, Action openSettings)
     {
         var row = ui.Row(canvas, "Menu", 16f).rectTransform.Place(Anchors.TopCentre, new Vector2(0f, MenuTop), new Vector2(Canvas.ReferenceWidth - 40f, MenuButtonSize.Y));
         Labelled(ui, row, "TitleButton", TitleLabel, loader.ReturnToHome);
         var party = Labelled(ui, row, "PartyButton", PartyLabel, loader.ReturnToCharactorSelect);
         if (!canEditParty) party.gameObject.SetActive(false);
-        var howTo = Labelled(ui, row, "HowToButton", HowToLabel, () => { });
-        var gear = ui.IconButton(row, "SettingButton", ArtPaths.ButtonRound, ArtPaths.IconGear, 26f, () => { }).Sized(new Vector2(MenuButtonSize.Y, MenuButtonSize.Y));
+        var howTo = Labelled(ui, row, "HowToButton", HowToLabel, openHowTo);
+        var gear = ui.IconButton(row, "SettingButton", ArtPaths.ButtonRound, ArtPaths.IconGear, 26f, openSettings).Sized(new Vector2(MenuButtonSize.Y, MenuButtonSize.Y));
         return (howTo, gear);
     }
 

@@ -29,9 +29,6 @@ public sealed class SelectedChapter : Component
 
     private Tween? _fade;
 
-    /// <summary>From the tap until the close; the panel body may still be fading in.</summary>
-    public bool isOpen { get; private set; }
-
     protected override void Start()
     {
         seq = Tween.Sequence(gameObject)
@@ -47,7 +44,6 @@ public sealed class SelectedChapter : Component
     {
         ArgumentNullException.ThrowIfNull(si);
         ArgumentNullException.ThrowIfNull(charactorIcon);
-        isOpen = true;
         _fade?.Kill();
         chapterBackgroundImage.gameObject.SetActive(true);
         chapterBackgroundButton.interactable = false;
@@ -65,7 +61,6 @@ public sealed class SelectedChapter : Component
 
     public void CloseSelectedChapter()
     {
-        isOpen = false;
         selectMap.SetActive(false);
         _fade?.Kill();
         chapterBackgroundButton.interactable = false;
