@@ -124,8 +124,6 @@ public sealed class PartyList : Component
         return sums.Select(s => s / total).ToArray();
     }
 
-    public void SetTransformPosition(System.Numerics.Vector3 position) => transform.localPosition = position;
-
     private string SkillText(int active) =>
         active >= 0 && active < activeSkillInfoMst.Count ? activeSkillInfoMst[active].content : "";
 

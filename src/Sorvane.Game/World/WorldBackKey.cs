@@ -18,7 +18,8 @@ public sealed class WorldBackKey : Component
 
     protected override void Update()
     {
-        if (!runtime.input.backDown) return;
+        // Once the loading screen is up the map is being left; there is nothing to go back to.
+        if (!runtime.input.backDown || sceneLoader.loadingObject.activeSelf) return;
         if (leaveAsk.isOpen) leaveAsk.Close();
         else if (settings.isOpen || settings.isMoving) settings.FadeSettingPopUp();
         else if (howToPlay.isShowing) howToPlay.FadeInFilmPopUp();

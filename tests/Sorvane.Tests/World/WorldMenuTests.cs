@@ -188,6 +188,9 @@ public sealed class WorldMenuTests
         rig.PressBack();
         rig.Seconds(0.3);
         rig.Tap(rig.Object("YesButton"));
+        // Leaving already: Esc asks nothing more.
+        rig.PressBack();
+        Assert.False(ask.isOpen);
         rig.shell.TickUntil(() => rig.shell.scene.name == "Home", limit: 6f);
     }
 
