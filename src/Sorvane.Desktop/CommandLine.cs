@@ -20,10 +20,11 @@ public static class CommandLine
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
           --autoplay            let the built-in player play: the title, the world map and each battle to its end
+          --verbose             print the debug lines too
           --help                print this text
         """;
 
-    private static readonly string[] _flags = ["--autoplay", "--help"];
+    private static readonly string[] _flags = ["--autoplay", "--verbose", "--help"];
     private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
@@ -82,6 +83,7 @@ public static class CommandLine
             at = values.TryGetValue("--at", out var at) ? Seconds("--at", at) : null,
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
             autoplay = flags.Contains("--autoplay"),
+            verbose = flags.Contains("--verbose"),
         };
         if (options.screenshot is not null && options.at is null) throw new CommandLineException("--screenshot needs --at SECONDS");
         if (options.at is not null && options.screenshot is null) throw new CommandLineException("--at needs --screenshot FILE");

@@ -44,7 +44,7 @@ public sealed unsafe class FontCache : IDisposable
         if (_inFont.TryGetValue(r.Value, out var known)) return known;
         var has = _glyphs.ContainsGlyph(r.Value);
         _inFont[r.Value] = has;
-        if (!has) _log.Warning($"the font has no glyph for U+{r.Value:X4} \"{r}\"; it is left out");
+        if (!has) _log.Debug($"the font has no glyph for U+{r.Value:X4} \"{r}\"; it is left out");
         return has;
     }
 

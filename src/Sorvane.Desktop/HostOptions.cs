@@ -28,5 +28,8 @@ public sealed record HostOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>Show the debug lines, the native libraries' included.</summary>
+    public bool verbose { get; init; }
+
     public bool help { get; init; }
 }

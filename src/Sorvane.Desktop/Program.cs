@@ -33,7 +33,7 @@ public static class Program
             return BadUsage(stderr, e.Message);
         }
 
-        var log = new ConsoleLog();
+        var log = new ConsoleLog { verbose = options.verbose };
         try
         {
             Directory.CreateDirectory(options.dataDir);

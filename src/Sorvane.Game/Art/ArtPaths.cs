@@ -31,6 +31,8 @@ public static class ArtPaths
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
+    /// <summary>The desktop window's icon.</summary>
+    public const string WindowIcon = "Art/UI/WindowIcon";
 
     /// <summary>A plain white square, tinted by whatever shows it (trays, dimmed backdrops).</summary>
     public const string White = "Art/UI/White";
@@ -38,6 +40,8 @@ public static class ArtPaths
     public const string Spark = "Art/Effect/Spark";
     public const string Orb = "Art/Effect/Orb";
     public const string Ring = "Art/Effect/Ring";
+    /// <summary>A soft round glow, white so whatever shows it can tint it.</summary>
+    public const string Glow = "Art/Effect/Glow";
     public const string IconLock = "Art/UI/IconLock";
 
     /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>

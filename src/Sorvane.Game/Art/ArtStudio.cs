@@ -53,6 +53,7 @@ internal sealed class ArtStudio
             ["Art", "Effect", "Spark"] => new(64, 64, c => EffectPainter.Spark(c, 64)),
             ["Art", "Effect", "Orb"] => new(96, 96, c => EffectPainter.Orb(c, 96)),
             ["Art", "Effect", "Ring"] => new(192, 192, c => EffectPainter.Ring(c, 192)),
+            ["Art", "Effect", "Glow"] => new(192, 192, c => EffectPainter.Glow(c, 192)),
             ["Art", "Effect", "Burst", var kind] when JewelPainter.Kinds.Contains(kind) => new(192, 192, c => EffectPainter.Burst(c, kind, 192)),
             ["Art", "Chain", "Combo"] => new(200, 72, c => TextPainter.Label(c, typeface, "チェーン", 200, 72, 48, new SKColor(0x6A, 0x1E, 0x00), SKColors.White, new SKColor(0xFF, 0xE0, 0x60), new SKColor(0xFF, 0x90, 0x10))),
             ["Art", "Chain", var digit] when Digit(digit) is { } d => new(64, 88, c => TextPainter.Digit(c, typeface, d, 64, 88)),
@@ -110,6 +111,7 @@ internal sealed class ArtStudio
         ["ArrowLeft"] => new(120, 120, c => MenuPainter.Arrow(c, false, 120)),
         ["Dot"] => new(40, 40, c => MenuPainter.Dot(c, 40)),
         ["HowTo", var lesson] when HowToPainter.Lessons.Contains(lesson) => new(HowToPainter.Width, HowToPainter.Height, c => HowToPainter.Paint(c, typeface, lesson)),
+        ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
         _ => null,
     };
 

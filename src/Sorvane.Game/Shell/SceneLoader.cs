@@ -41,7 +41,7 @@ public sealed class SceneLoader : Component
         // could replace the first one's scene; the first request wins.
         if (async is not null)
         {
-            runtime.log.Info($"scene change to \"{sceneName}\" ignored: already changing to \"{async.sceneName}\"");
+            runtime.log.Debug($"scene change to \"{sceneName}\" ignored: already changing to \"{async.sceneName}\"");
             return;
         }
         if (!runtime.sceneManager.HasScene(sceneName))

@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
     public void Good_options_all_land_in_the_options()
     {
         var o = Parse("--seed", "-12", "--data-dir", "$TMP/save", "--resources", "$TMP", "--scene", "Home",
-            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay");
+            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay", "--verbose");
         Assert.Equal(-12, o.seed);
         Assert.Equal(Path.Combine(_dir, "save"), o.dataDir);
         Assert.Equal(_dir, o.resourcesDir);
@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(12.5, o.at);
         Assert.Equal(20, o.quitAfter);
         Assert.True(o.autoplay);
+        Assert.True(o.verbose);
         Assert.False(o.help);
     }
 
