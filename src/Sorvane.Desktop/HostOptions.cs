@@ -30,6 +30,8 @@ public sealed record HostOptions
 
     /// <summary>Show the debug lines, the native libraries' included.</summary>
     public bool verbose { get; init; }
+    /// <summary>The ads layer of the result screen: none (the default) or the local demonstration.</summary>
+    public Game.Results.AdsMode ads { get; init; }
 
     public bool help { get; init; }
 }

@@ -41,6 +41,7 @@ public static class SorvaneApp
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
         runtime.sceneManager.Register(WorldSceneBuilder.SceneName, scene => WorldSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(ResultSceneBuilder.SceneName, scene => ResultSceneBuilder.Build(scene, options));
     }
 
     private static void RegisterArt(Resources resources)

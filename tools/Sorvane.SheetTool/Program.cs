@@ -6,7 +6,7 @@ namespace Sorvane.SheetTool;
 /// <summary>
 /// encode: plain sources (data/sheets/*.jsonl) to the packaged .bytes resources.
 /// decode FILE [OUT]: a packaged resource (or save file) back to its text.
-/// encipher FILE OUT: a text (an edited save, say) back into the cipher.
+/// encipher FILE OUT: a text (a sheet's, or a save's JSON) to the enciphered bytes the game reads.
 /// check: validates the sources and compares them with the packaged resources.
 /// </summary>
 public static class Program
@@ -15,7 +15,7 @@ public static class Program
         usage: dotnet run --project tools/Sorvane.SheetTool -- COMMAND [options]
           encode [--sheets DIR] [--resources DIR]   encipher every source into its packaged resource
           decode FILE [OUT]                         decipher FILE and print it (or write OUT)
-          encipher FILE OUT                         encipher the text of FILE (an edited save, say) into OUT
+          encipher FILE OUT                         encipher the text of FILE into OUT (a save: OUT is DIR/UserSaveData.bin)
           check  [--sheets DIR] [--resources DIR]   validate the sources; compare them with the resources
         defaults: --sheets data/sheets, --resources src/Sorvane.Game/Resources (from the repository root)
         """;
@@ -106,10 +106,9 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The inverse of decode: the line break decode adds is dropped again.</summary>
     private static int Encipher(string file, string output)
     {
-        var text = File.ReadAllText(file).TrimEnd('\n');
+        var text = File.ReadAllText(file).TrimEnd();
         File.WriteAllBytes(output, UtilityController.EncodeAES(UtilityController.EncodeStringToByteArray(text)));
         return 0;
     }

@@ -78,13 +78,27 @@ public static class ArtPaths
     /// <summary>One of the title's three mascots, 0 to 2.</summary>
     public static string TitleCharactor(int index) => "Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A result rank medal ("D" … "SS").</summary>
+    public static string Rank(string rank) => "Art/Rank/" + rank;
+
+    /// <summary>A jewel of a ball kind ("Blue" … "Bomb"), as the field shows it.</summary>
+    public static string Ball(string kind) => "Art/Ball/" + kind;
+
+    public const string Star = "Art/UI/Star";
+    public const string Coin = "Art/UI/Coin";
+
+    /// <summary>The player's medal for a level of 0 to 4 (higher levels keep the last).</summary>
+    public static string Medal(int level) => "Art/UI/Medal/" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The result's backdrop: the world map's sky.</summary>
+    public const string ResultBackground = "Art/UI/Background/World";
+
+    /// <summary>The game's own full-screen card, shown by the demonstration ad.</summary>
+    public const string HouseAd = "Art/UI/HouseAd";
+
     /// <summary>An area's map on the world map, 1 to 7.</summary>
     public static string AreaMap(int area) => "Art/UI/AreaMap/" + area.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The header's level medal, 0 to 4.</summary>
-    public static string Medal(int index) => "Art/UI/Medal/" + index.ToString(CultureInfo.InvariantCulture);
-
-    public const string Coin = "Art/UI/Coin";
     public const string IconGear = "Art/UI/IconGear";
     public const string SwitchOn = "Art/UI/SwitchOn";
     public const string SwitchOff = "Art/UI/SwitchOff";

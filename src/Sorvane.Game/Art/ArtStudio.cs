@@ -102,8 +102,6 @@ internal sealed class ArtStudio
         ["BarFill"] => new(600, 48, c => WidgetPainter.BarFill(c, 600, 48)),
         ["White"] => new(8, 8, WidgetPainter.White),
         ["LoadingIcon"] => new(160, 160, c => WidgetPainter.LoadingIcon(c, 160)),
-        ["Medal", var n] when Number(n) is int medal and < MenuPainter.MedalCount => new(120, 120, c => MenuPainter.Medal(c, medal, 120)),
-        ["Coin"] => new(64, 64, c => MenuPainter.Coin(c, 64)),
         ["IconGear"] => new(96, 96, c => MenuPainter.Gear(c, 96)),
         ["SwitchOn"] => new(160, 80, c => MenuPainter.Switch(c, true, 160, 80)),
         ["SwitchOff"] => new(160, 80, c => MenuPainter.Switch(c, false, 160, 80)),
@@ -112,6 +110,9 @@ internal sealed class ArtStudio
         ["Dot"] => new(40, 40, c => MenuPainter.Dot(c, 40)),
         ["HowTo", var lesson] when HowToPainter.Lessons.Contains(lesson) => new(HowToPainter.Width, HowToPainter.Height, c => HowToPainter.Paint(c, typeface, lesson)),
         ["WindowIcon"] => new(IconPainter.Size, IconPainter.Size, c => IconPainter.WindowIcon(c, IconPainter.Size)),
+        ["Coin"] => new(64, 64, c => ResultPainter.Coin(c, 64)),
+        ["Medal", var n] when Number(n) is int level && level < ResultPainter.MedalCount => new(160, 160, c => ResultPainter.Medal(c, level, 160)),
+        ["HouseAd"] => new(720, 1160, c => ResultPainter.HouseAd(c, typeface, 720, 1160)),
         _ => null,
     };
 

@@ -2,56 +2,10 @@ using SkiaSharp;
 
 namespace Sorvane.Game.Art;
 
-/// <summary>The world map's small pictures: the header's medals and coin, the gear, the switch, arrows and page dots.</summary>
+/// <summary>The world map's small pictures: the gear, the settings switch, the paging arrows and page dots.</summary>
 internal static class MenuPainter
 {
-    public const int MedalCount = 5;
-
     private static readonly SKColor Line = new(0x3A, 0x24, 0x4A);
-
-    // Plain, bronze, silver, gold, rainbow-rimmed gold.
-    private static readonly SKColor[][] MedalFaces =
-    [
-        [new(0xE8, 0xE4, 0xEC), new(0xA8, 0xA0, 0xB4)],
-        [new(0xF4, 0xC0, 0x8A), new(0xB0, 0x64, 0x28)],
-        [new(0xFA, 0xFA, 0xFF), new(0x9C, 0xA8, 0xC0)],
-        [new(0xFF, 0xF0, 0x8A), new(0xE0, 0x9A, 0x10)],
-        [new(0xFF, 0xF8, 0xC0), new(0xF0, 0x70, 0xC0)],
-    ];
-
-    public static void Medal(SKCanvas canvas, int index, int size)
-    {
-        var c = new SKPoint(size / 2f, size / 2f);
-        var r = size * 0.42f;
-        var face = MedalFaces[index];
-        using (var shadow = Ink.Blurred(Ink.Alpha(SKColors.Black, 0.35f), 3f))
-            canvas.DrawCircle(c.X, c.Y + 4, r, shadow);
-        using (var rim = Ink.Fill(Ink.Vertical(c.Y - r, c.Y + r, face[0], face[1])))
-            canvas.DrawCircle(c, r, rim);
-        using (var edge = Ink.Stroke(Line, size * 0.04f))
-            canvas.DrawCircle(c, r, edge);
-        using (var inner = Ink.Fill(Ink.Vertical(c.Y - r, c.Y + r, face[1], face[0])))
-            canvas.DrawCircle(c, r * 0.74f, inner);
-        using var star = Symbols.Star(c, r * 0.55f, r * 0.24f, 5);
-        using (var fill = Ink.Fill(SKColors.White))
-            canvas.DrawPath(star, fill);
-        using var outline = Ink.Stroke(Ink.Alpha(Line, 0.6f), size * 0.025f);
-        canvas.DrawPath(star, outline);
-    }
-
-    public static void Coin(SKCanvas canvas, int size)
-    {
-        var c = new SKPoint(size / 2f, size / 2f);
-        var r = size * 0.44f;
-        using (var rim = Ink.Fill(Ink.Vertical(c.Y - r, c.Y + r, new SKColor(0xFF, 0xE8, 0x70), new SKColor(0xD8, 0x8A, 0x10))))
-            canvas.DrawCircle(c, r, rim);
-        using (var edge = Ink.Stroke(new SKColor(0x8A, 0x4A, 0x00), size * 0.06f))
-            canvas.DrawCircle(c, r, edge);
-        using (var inner = Ink.Stroke(Ink.Alpha(SKColors.White, 0.8f), size * 0.06f))
-            canvas.DrawCircle(c, r * 0.62f, inner);
-        using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, 0.6f));
-        canvas.DrawOval(new SKRect(c.X - r * 0.5f, c.Y - r * 0.8f, c.X + r * 0.2f, c.Y - r * 0.35f), gloss);
-    }
 
     public static void Gear(SKCanvas canvas, int size)
     {
