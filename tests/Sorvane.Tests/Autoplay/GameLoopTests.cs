@@ -23,7 +23,7 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
-    public void The_built_in_player_goes_from_the_title_through_the_world_map_into_a_battle_and_on()
+    public void The_built_in_player_goes_from_the_title_through_the_world_map_and_a_battle_back_to_the_map_with_the_next_stage_open()
     {
         var log = new MemoryLog();
         var save = SaveFile.CreateNew(new RandomSource(3));
@@ -52,10 +52,8 @@ public sealed class GameLoopTests : IDisposable
         Until("Main", 30);
         Assert.Equal(1, WorldMapController.selectedStageInfo!.sid);
         Assert.Equal(save.firstViewUnitID, WorldMapController.selectedPartyId);
-        var after = runtime.sceneManager.HasScene(SceneLoader.ResultScene) ? SceneLoader.ResultScene : SceneLoader.HomeScene;
-        Until(after, 900);
+        Until(SceneLoader.ResultScene, 900);
 
-        if (after != SceneLoader.ResultScene) return;
         // The result hands back to the map, where the stage the win opened is the new top node.
         Until("World", 120);
         runtime.Tick(HeadlessBattle.Step);
