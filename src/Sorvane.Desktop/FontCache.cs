@@ -6,11 +6,13 @@ using Sorvane.Engine;
 namespace Sorvane.Desktop;
 
 /// <summary>
-/// The game's one font as raylib atlases, one per pixel size (rounded up to a step so resizing the
-/// window does not make hundreds). An atlas holds the characters drawn at its size so far; a new
-/// character rebuilds that atlas, so every Japanese text renders. Replaced atlases are freed after
-/// the frame, since the frame's batched draws may still use them. raylib packs a broken atlas when
-/// asked for a character the font lacks, so such characters are left out (and named once in the log).
+/// The game's fonts as raylib atlases, one per face and pixel size (rounded up to a step so resizing
+/// the window does not make hundreds). Each character is drawn by the first face that has it, so a
+/// fallback face fills the main one's gaps one character at a time. An atlas holds the characters
+/// drawn at its size so far; a new character rebuilds that atlas, so every Japanese text renders.
+/// Replaced atlases are freed after the frame, since the frame's batched draws may still use them.
+/// raylib packs a broken atlas when asked for a character its face lacks, so characters no face has
+/// are left out (and named once in the log).
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
@@ -19,79 +21,91 @@ public sealed unsafe class FontCache : IDisposable
     private const int MaxSize = 256;
     private const int UnusedFramesBeforeFree = 600;
 
-    private readonly byte[] _fontFile;
-    private readonly SKTypeface _typeface;
-    private readonly SKFont _glyphs;
+    private readonly Face[] _faces;
     private readonly ILog _log;
-    private readonly Dictionary<int, bool> _inFont = new();
-    private readonly Dictionary<int, Atlas> _atlases = new();
+    private readonly Dictionary<int, int> _faceOf = new();
+    private readonly Dictionary<int, SizeAtlases> _sizes = new();
     private readonly List<Font> _retired = new();
     private long _frame;
 
-    public FontCache(string fontPath, ILog log)
+    /// <param name="fontPaths">the faces in order of preference, the main face first</param>
+    public FontCache(IReadOnlyList<string> fontPaths, ILog log)
     {
-        _fontFile = File.ReadAllBytes(fontPath);
-        _typeface = SKTypeface.FromData(SKData.CreateCopy(_fontFile))
-            ?? throw new InvalidDataException($"\"{fontPath}\" is not a font");
-        _glyphs = new SKFont(_typeface, 12f, 1f, 0f);
+        ArgumentNullException.ThrowIfNull(fontPaths);
+        ArgumentOutOfRangeException.ThrowIfZero(fontPaths.Count);
+        _faces = fontPaths.Select(path => new Face(path)).ToArray();
         _log = log;
     }
 
-    /// <summary>Whether the font draws this character; other characters take no room and are not drawn.</summary>
-    public bool Has(Rune r)
+    /// <summary>Which face draws this character, or -1 when none does: such characters take no room and are not drawn.</summary>
+    public int FaceOf(Rune r)
     {
-        if (r.Value < 32) return false;
-        if (_inFont.TryGetValue(r.Value, out var known)) return known;
-        var has = _glyphs.ContainsGlyph(r.Value);
-        _inFont[r.Value] = has;
-        if (!has) _log.Warning($"the font has no glyph for U+{r.Value:X4} \"{r}\"; it is left out");
-        return has;
+        if (r.Value < 32) return -1;
+        if (_faceOf.TryGetValue(r.Value, out var known)) return known;
+        var face = Array.FindIndex(_faces, f => f.glyphs.ContainsGlyph(r.Value));
+        _faceOf[r.Value] = face;
+        if (face < 0) _log.Warning($"no font has a glyph for U+{r.Value:X4} \"{r}\"; it is left out");
+        return face;
     }
+
+    /// <summary>Whether some face draws this character.</summary>
+    public bool Has(Rune r) => FaceOf(r) >= 0;
+
+    /// <summary>Whether the main face alone draws this character, as pictures lettered at load time need.</summary>
+    public bool MainFaceHas(Rune r) => r.Value >= 32 && _faces[0].glyphs.ContainsGlyph(r.Value);
 
     public static int AtlasSize(float pixelSize) =>
         Math.Clamp((int)MathF.Ceiling(pixelSize / SizeStep) * SizeStep, MinSize, MaxSize);
 
-    /// <summary>An atlas for this pixel size holding every character of text.</summary>
-    public Font Get(float pixelSize, string text)
+    /// <summary>The atlases for this pixel size, grown to hold every character of text.</summary>
+    public SizedFont Get(float pixelSize, string text)
     {
         var size = AtlasSize(pixelSize);
-        if (!_atlases.TryGetValue(size, out var atlas))
+        if (!_sizes.TryGetValue(size, out var atlases))
         {
-            atlas = new Atlas();
-            // raylib guesses the atlas size from the glyphs' area and drops what does not fit; the
-            // row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
-            for (var c = 33; c < 127; c++) atlas.codepoints.Add(c);
-            _atlases[size] = atlas;
+            atlases = new SizeAtlases(_faces.Length);
+            _sizes[size] = atlases;
         }
-        atlas.lastUsed = _frame;
-        var grew = false;
+        atlases.lastUsed = _frame;
         foreach (var r in text.EnumerateRunes())
-            if (Has(r) && atlas.codepoints.Add(r.Value)) grew = true;
-        if (grew || atlas.font is null)
         {
-            if (atlas.font is { } old) _retired.Add(old);
-            atlas.font = Load(size, atlas.codepoints);
+            var face = FaceOf(r);
+            if (face >= 0 && atlases.faces[face].codepoints.Add(r.Value)) atlases.faces[face].stale = true;
         }
-        return atlas.font.Value;
+        for (var i = 0; i < _faces.Length; i++)
+        {
+            var atlas = atlases.faces[i];
+            if (!atlas.stale) continue;
+            if (atlas.font is { } old) _retired.Add(old);
+            atlas.font = Load(_faces[i], size, atlas.codepoints);
+            atlas.stale = false;
+            atlases.version++;
+        }
+        return new SizedFont(size, atlases.version);
     }
+
+    /// <summary>The atlas of one face at a size that <see cref="Get"/> prepared.</summary>
+    public Font Atlas(SizedFont font, int face) => _sizes[font.size].faces[face].font!.Value;
 
     /// <summary>Horizontal advance of one character at the atlas's own size.</summary>
-    public float Advance(Font font, Rune r)
+    public float Advance(SizedFont font, Rune r)
     {
-        if (!Has(r)) return 0f;
-        var glyph = Raylib.GetGlyphInfo(font, r.Value);
+        var face = FaceOf(r);
+        if (face < 0) return 0f;
+        var atlas = Atlas(font, face);
+        var glyph = Raylib.GetGlyphInfo(atlas, r.Value);
         if (glyph.AdvanceX != 0) return glyph.AdvanceX;
-        return Raylib.GetGlyphAtlasRec(font, r.Value).Width;
+        return Raylib.GetGlyphAtlasRec(atlas, r.Value).Width;
     }
 
-    private Font Load(int size, HashSet<int> codepoints)
+    private static Font Load(Face face, int size, HashSet<int> codepoints)
     {
-        var list = codepoints.Count == 0 ? [' '] : codepoints.Order().ToArray();
+        var list = codepoints.Order().ToArray();
         Font font;
-        fixed (byte* type = ".otf\0"u8)
-        fixed (byte* data = _fontFile)
+        fixed (byte* type = face.fileType)
+        fixed (byte* data = face.file)
         fixed (int* cps = list)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _fontFile.Length, size, cps, list.Length);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, face.file.Length, size, cps, list.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -103,28 +117,75 @@ public sealed unsafe class FontCache : IDisposable
         _retired.Clear();
         _frame++;
         // Removing entries while enumerating a Dictionary is allowed, so no copy is made each frame.
-        foreach (var (size, atlas) in _atlases)
+        foreach (var (size, atlases) in _sizes)
         {
-            if (_frame - atlas.lastUsed < UnusedFramesBeforeFree) continue;
-            if (atlas.font is { } f) Raylib.UnloadFont(f);
-            _atlases.Remove(size);
+            if (_frame - atlases.lastUsed < UnusedFramesBeforeFree) continue;
+            atlases.Unload();
+            _sizes.Remove(size);
         }
     }
 
     public void Dispose()
     {
         EndFrame();
-        foreach (var atlas in _atlases.Values)
-            if (atlas.font is { } f) Raylib.UnloadFont(f);
-        _atlases.Clear();
-        _glyphs.Dispose();
-        _typeface.Dispose();
+        foreach (var atlases in _sizes.Values) atlases.Unload();
+        _sizes.Clear();
+        foreach (var face in _faces) face.Dispose();
     }
 
-    private sealed class Atlas
+    private sealed class Face : IDisposable
+    {
+        public readonly byte[] file;
+        public readonly byte[] fileType;
+        private readonly SKTypeface _typeface;
+        public readonly SKFont glyphs;
+
+        public Face(string path)
+        {
+            file = File.ReadAllBytes(path);
+            fileType = Encoding.ASCII.GetBytes(Path.GetExtension(path).ToLowerInvariant() + "\0");
+            _typeface = SKTypeface.FromData(SKData.CreateCopy(file)) ?? throw new InvalidDataException($"\"{path}\" is not a font");
+            glyphs = new SKFont(_typeface, 12f, 1f, 0f);
+        }
+
+        public void Dispose()
+        {
+            glyphs.Dispose();
+            _typeface.Dispose();
+        }
+    }
+
+    private sealed class SizeAtlases
+    {
+        public readonly FaceAtlas[] faces;
+        public long lastUsed;
+        public int version;
+
+        public SizeAtlases(int faceCount)
+        {
+            faces = new FaceAtlas[faceCount];
+            // raylib guesses the atlas size from the glyphs' area and drops what does not fit (or worse);
+            // the row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
+            // Only the main face's is made at once: a fallback atlas waits for its first character.
+            for (var i = 0; i < faceCount; i++)
+            {
+                faces[i] = new FaceAtlas();
+                for (var c = 32; c < 127; c++) faces[i].codepoints.Add(c);
+            }
+            faces[0].stale = true;
+        }
+
+        public void Unload()
+        {
+            foreach (var face in faces)
+                if (face.font is { } f) Raylib.UnloadFont(f);
+        }
+    }
+
+    private sealed class FaceAtlas
     {
         public readonly HashSet<int> codepoints = [];
         public Font? font;
-        public long lastUsed;
+        public bool stale;
     }
 }
