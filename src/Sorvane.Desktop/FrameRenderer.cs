@@ -28,6 +28,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     private readonly List<(int face, int codepoint, float x)> _glyphs = new();
     private readonly List<Vector2> _fan = new();
     private readonly TextLayoutCache _layouts = new();
+    private readonly LineBreaker _breaker = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _additive;
 
@@ -215,7 +216,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     // Apart from DrawText, so the advance callback's captures are made only when a label is laid out.
     private List<TextLayout.Line> LayOut(in UIDrawItem item, SizedFont font, float scale, float maxWidth)
     {
-        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale);
+        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale, _breaker);
         _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, (uint)font.version, lines);
         return lines;
     }
