@@ -77,7 +77,7 @@ public sealed unsafe class FontCache : IDisposable
             var atlas = atlases.faces[i];
             if (!atlas.stale) continue;
             if (atlas.font is { } old) _retired.Add(old);
-            atlas.font = Load(_faces[i], size, atlas.codepoints);
+            atlas.font = Load(_faces[i], AtlasSize(size * SizeFactor(i)), atlas.codepoints);
             atlas.stale = false;
             atlases.version++;
         }
@@ -87,15 +87,27 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>The atlas of one face at a size that <see cref="Get"/> prepared.</summary>
     public Font Atlas(SizedFont font, int face) => _sizes[font.size].faces[face].font!.Value;
 
-    /// <summary>Horizontal advance of one character at the atlas's own size.</summary>
+    /// <summary>
+    /// The pixel size a face is drawn at for text of the given size, so its em matches the main
+    /// face's, and how far down it goes so the baselines meet.
+    /// </summary>
+    public (float size, float down) Placement(int face, float fontSize)
+    {
+        var k = SizeFactor(face);
+        return (fontSize * k, fontSize * (_faces[0].ascentShare - k * _faces[face].ascentShare));
+    }
+
+    private float SizeFactor(int face) => _faces[0].emShare / _faces[face].emShare;
+
+    /// <summary>Horizontal advance of one character, in pixels of text sized as the main face's atlas.</summary>
     public float Advance(SizedFont font, Rune r)
     {
         var face = FaceOf(r);
         if (face < 0) return 0f;
         var atlas = Atlas(font, face);
         var glyph = Raylib.GetGlyphInfo(atlas, r.Value);
-        if (glyph.AdvanceX != 0) return glyph.AdvanceX;
-        return Raylib.GetGlyphAtlasRec(atlas, r.Value).Width;
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(atlas, r.Value).Width;
+        return advance * font.size / atlas.BaseSize * SizeFactor(face);
     }
 
     private static Font Load(Face face, int size, HashSet<int> codepoints)
@@ -146,7 +158,18 @@ public sealed unsafe class FontCache : IDisposable
             fileType = Encoding.ASCII.GetBytes(Path.GetExtension(path).ToLowerInvariant() + "\0");
             _typeface = SKTypeface.FromData(SKData.CreateCopy(file)) ?? throw new InvalidDataException($"\"{path}\" is not a font");
             glyphs = new SKFont(_typeface, 12f, 1f, 0f);
+            // raylib sizes a face by its line (ascent to descent), not by its em.
+            using var probe = new SKFont(_typeface, 100f, 1f, 0f);
+            var line = probe.Metrics.Descent - probe.Metrics.Ascent;
+            emShare = 100f / line;
+            ascentShare = -probe.Metrics.Ascent / line;
         }
+
+        /// <summary>The em as a share of the pixel size raylib is given.</summary>
+        public float emShare { get; }
+
+        /// <summary>Where the baseline sits below a glyph box's top, as a share of the pixel size.</summary>
+        public float ascentShare { get; }
 
         public void Dispose()
         {

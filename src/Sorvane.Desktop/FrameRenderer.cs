@@ -237,7 +237,10 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     {
         var tint = ToRay(color with { a = color.a * alpha });
         foreach (var (face, codepoint, x) in _glyphs)
-            Raylib.DrawTextCodepoint(fonts.Atlas(font, face), codepoint, new Vector2(at.X + x, at.Y), fontSize, tint);
+        {
+            var (size, down) = face == 0 ? (fontSize, 0f) : fonts.Placement(face, fontSize);
+            Raylib.DrawTextCodepoint(fonts.Atlas(font, face), codepoint, new Vector2(at.X + x, at.Y + down), size, tint);
+        }
     }
 
     /// <summary>

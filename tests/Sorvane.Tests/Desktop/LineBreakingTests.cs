@@ -110,18 +110,23 @@ public sealed class LineBreakingTests
         return (label.rectTransform.size.X, label.fontSize);
     }
 
-    /// <summary>Advances from the faces as the host picks them, at the label's size.</summary>
+    /// <summary>Advances from the faces as the host picks them, at the label's size: raylib fits a face's line, not its em, to the size.</summary>
     private sealed class Measure : IDisposable
     {
         private readonly List<(SKTypeface face, SKFont font)> _faces;
+        private readonly float _emShare;
 
-        public Measure(IEnumerable<string> paths) =>
+        public Measure(IEnumerable<string> paths)
+        {
             _faces = paths.Select(p => SKTypeface.FromFile(p)).Select(f => (f, new SKFont(f, 100f))).ToList();
+            var main = _faces[0].font.Metrics;
+            _emShare = 100f / (main.Descent - main.Ascent);
+        }
 
         public float Advance(Rune r, int size)
         {
             var face = _faces.FirstOrDefault(f => f.font.ContainsGlyph(r.Value));
-            return face.font is null ? 0f : face.font.MeasureText(r.ToString()) * size / 100f;
+            return face.font is null ? 0f : face.font.MeasureText(r.ToString()) * size * _emShare / 100f;
         }
 
         public void Dispose()
