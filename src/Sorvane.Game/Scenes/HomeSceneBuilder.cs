@@ -57,7 +57,7 @@ public static class HomeSceneBuilder
         animation.titleChatactorAnimation = Characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
 
         VersionLabels(ui, canvas);
-        Notice(ui, canvas);
+        Notice(ui, canvas, animation);
 
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;
     }
@@ -177,7 +177,7 @@ public static class HomeSceneBuilder
     private static Text Corner(UIBuilder ui, Transform parent, string name, TextAnchor alignment) =>
         ui.Label(parent, name, "", 24).Aligned(alignment).Outlined(new Color(0f, 0f, 0f, 0.6f));
 
-    private static TitleNotice Notice(UIBuilder ui, Transform canvas)
+    private static TitleNotice Notice(UIBuilder ui, Transform canvas, HomeUIAnimation title)
     {
         var panel = ui.Panel(canvas, "Notice").At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(840f, 110f));
         panel.gameObject.AddComponent<CanvasGroup>();
@@ -185,6 +185,7 @@ public static class HomeSceneBuilder
         var text = ui.Label(panel.transform, "NoticeText", "", 30, new Color(0.35f, 0.2f, 0.05f)).Stretch(30f, 10f, 30f, 10f);
         var notice = panel.gameObject.AddComponent<TitleNotice>();
         notice.noticeText = text;
+        notice.title = title;
         return notice;
     }
 }

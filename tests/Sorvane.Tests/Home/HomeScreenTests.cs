@@ -154,15 +154,32 @@ public sealed class HomeScreenTests
         rig.TickUntil(() => rig.scene.name == "Main", limit: 6f);
     }
 
-    [Fact]
-    public void A_pending_save_notice_shows_once_on_the_title()
+    // The notice must outlast the intro: the player reads it on the finished title, not while the
+    // logo and jewels draw the eye, however the intro ends.
+    [Theory]
+    [InlineData(-1f)]   // the intro plays to its end, about 9 s
+    [InlineData(0.5f)]  // a press skips to the finished title early
+    [InlineData(6f)]
+    public void A_pending_save_notice_stays_until_the_finished_title_has_shown_for_a_while_and_shows_once(float pressAt)
     {
         SaveManager.pendingNotice = "セーブデータを復元しました";
-        var (rig, _) = Title();
+        var (rig, intro) = Title();
         var notice = rig.scene.FindObjectsOfType<TitleNotice>().Single();
         Assert.Equal("セーブデータを復元しました", notice.noticeText.text);
         Assert.Null(SaveManager.pendingNotice);
-        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: TitleNotice.ShowFor + 1f);
+        if (pressAt >= 0f)
+        {
+            rig.Tick((int)(pressAt * 60f));
+            rig.runtime.input.Press(new Vector2(100f, 100f));
+            rig.Tick();
+            rig.runtime.input.Release(new Vector2(100f, 100f));
+        }
+        rig.TickUntil(() => intro.isFinished);
+        var group = notice.gameObject.RequireComponent<CanvasGroup>();
+        rig.Tick((int)(TitleNotice.SeenFor * 60f) - 2);
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.Equal(1f, group.alpha);
+        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: 1f);
 
         var (again, _) = Title();
         Assert.Empty(again.scene.FindObjectsOfType<TitleNotice>());
