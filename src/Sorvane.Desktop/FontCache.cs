@@ -21,6 +21,15 @@ public sealed unsafe class FontCache : IDisposable
     private const int MaxSize = 256;
     private const int UnusedFramesBeforeFree = 600;
 
+    /// <summary>
+    /// The tallest glyph an atlas takes, as a share of its face's line: raylib's rows leave a few
+    /// pixels of padding beyond the line, enough for the rasteriser's edge pixels and no more.
+    /// </summary>
+    private const float TallestGlyph = 0.98f;
+
+    /// <summary>The tallest of the ASCII glyphs an atlas starts with, clear of raylib's warning about glyphs taller than the size.</summary>
+    private const float TallestSeedGlyph = 0.9f;
+
     private readonly Face[] _faces;
     private readonly ILog _log;
     private readonly Dictionary<int, int> _faceOf = new();
@@ -42,7 +51,7 @@ public sealed unsafe class FontCache : IDisposable
     {
         if (r.Value < 32) return -1;
         if (_faceOf.TryGetValue(r.Value, out var known)) return known;
-        var face = Array.FindIndex(_faces, f => f.glyphs.ContainsGlyph(r.Value));
+        var face = Array.FindIndex(_faces, f => f.Draws(r.Value));
         _faceOf[r.Value] = face;
         if (face < 0) _log.Warning($"no font has a glyph for U+{r.Value:X4} \"{r}\"; it is left out");
         return face;
@@ -52,7 +61,7 @@ public sealed unsafe class FontCache : IDisposable
     public bool Has(Rune r) => FaceOf(r) >= 0;
 
     /// <summary>Whether the main face alone draws this character, as pictures lettered at load time need.</summary>
-    public bool MainFaceHas(Rune r) => r.Value >= 32 && _faces[0].glyphs.ContainsGlyph(r.Value);
+    public bool MainFaceHas(Rune r) => r.Value >= 32 && _faces[0].Draws(r.Value);
 
     public static int AtlasSize(float pixelSize) =>
         Math.Clamp((int)MathF.Ceiling(pixelSize / SizeStep) * SizeStep, MinSize, MaxSize);
@@ -63,7 +72,7 @@ public sealed unsafe class FontCache : IDisposable
         var size = AtlasSize(pixelSize);
         if (!_sizes.TryGetValue(size, out var atlases))
         {
-            atlases = new SizeAtlases(_faces.Length);
+            atlases = new SizeAtlases(_faces);
             _sizes[size] = atlases;
         }
         atlases.lastUsed = _frame;
@@ -150,19 +159,32 @@ public sealed unsafe class FontCache : IDisposable
         public readonly byte[] file;
         public readonly byte[] fileType;
         private readonly SKTypeface _typeface;
-        public readonly SKFont glyphs;
+        private readonly SKFont _glyphs;
+        private readonly float _line;
 
         public Face(string path)
         {
             file = File.ReadAllBytes(path);
             fileType = Encoding.ASCII.GetBytes(Path.GetExtension(path).ToLowerInvariant() + "\0");
             _typeface = SKTypeface.FromData(SKData.CreateCopy(file)) ?? throw new InvalidDataException($"\"{path}\" is not a font");
-            glyphs = new SKFont(_typeface, 12f, 1f, 0f);
             // raylib sizes a face by its line (ascent to descent), not by its em.
-            using var probe = new SKFont(_typeface, 100f, 1f, 0f);
-            var line = probe.Metrics.Descent - probe.Metrics.Ascent;
-            emShare = 100f / line;
-            ascentShare = -probe.Metrics.Ascent / line;
+            _glyphs = new SKFont(_typeface, 100f, 1f, 0f);
+            _line = _glyphs.Metrics.Descent - _glyphs.Metrics.Ascent;
+            emShare = 100f / _line;
+            ascentShare = -_glyphs.Metrics.Ascent / _line;
+        }
+
+        /// <summary>
+        /// Whether the face has the character and its glyph fits the line: raylib packs its atlas in
+        /// rows one line high and writes a taller glyph past the atlas's end (this face's 「|」 did).
+        /// </summary>
+        public bool Draws(int codepoint, float tallest = TallestGlyph)
+        {
+            if (!_glyphs.ContainsGlyph(codepoint)) return false;
+            Span<ushort> glyph = [_glyphs.GetGlyph(codepoint)];
+            Span<SKRect> bounds = [default];
+            _glyphs.GetGlyphWidths(glyph, [], bounds);
+            return bounds[0].Height <= tallest * _line;
         }
 
         /// <summary>The em as a share of the pixel size raylib is given.</summary>
@@ -173,7 +195,7 @@ public sealed unsafe class FontCache : IDisposable
 
         public void Dispose()
         {
-            glyphs.Dispose();
+            _glyphs.Dispose();
             _typeface.Dispose();
         }
     }
@@ -184,16 +206,17 @@ public sealed unsafe class FontCache : IDisposable
         public long lastUsed;
         public int version;
 
-        public SizeAtlases(int faceCount)
+        public SizeAtlases(Face[] fonts)
         {
-            faces = new FaceAtlas[faceCount];
+            faces = new FaceAtlas[fonts.Length];
             // raylib guesses the atlas size from the glyphs' area and drops what does not fit (or worse);
             // the row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
             // Only the main face's is made at once: a fallback atlas waits for its first character.
-            for (var i = 0; i < faceCount; i++)
+            for (var i = 0; i < fonts.Length; i++)
             {
                 faces[i] = new FaceAtlas();
-                for (var c = 32; c < 127; c++) faces[i].codepoints.Add(c);
+                for (var c = 32; c < 127; c++)
+                    if (fonts[i].Draws(c, TallestSeedGlyph)) faces[i].codepoints.Add(c);
             }
             faces[0].stale = true;
         }

@@ -20,8 +20,8 @@ public static class HomeSceneBuilder
     public const string SceneName = "Home";
     public const string TitleBgm = "BGM/0";
 
-    /// <summary>The title chain, left to right.</summary>
-    public static readonly string[] BallKinds = { "Red", "Orange", "Green", "Blue", "White", "Heal" };
+    /// <summary>The title chain, left to right: one colour, as every chain of the game is.</summary>
+    public static readonly string[] BallKinds = Enumerable.Repeat("Red", 6).ToArray();
 
     private const float BallSpacing = 142f;
     private const float BallSize = 104f;

@@ -36,6 +36,17 @@ public sealed class FontCoverageTests
         Assert.Contains("U+1F600", log.lines[0]);
     }
 
+    // raylib packs an atlas in rows one line high and writes a taller glyph past the atlas's end;
+    // the fallback face's 「|」 is such a glyph, so with that face first the next face draws it.
+    [Fact]
+    public void A_glyph_taller_than_its_face_line_is_left_to_the_next_face()
+    {
+        var paths = DesktopHost.FontPaths();
+        using var fonts = new FontCache([paths[1], paths[0]], new MemoryLog());
+        Assert.Equal(1, fonts.FaceOf(new Rune('|')));
+        Assert.Equal(0, fonts.FaceOf(new Rune('＆')));
+    }
+
     [Theory]
     [InlineData(1f, 8)]
     [InlineData(17f, 20)]

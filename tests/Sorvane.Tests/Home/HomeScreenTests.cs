@@ -44,6 +44,16 @@ public sealed class HomeScreenTests
         Assert.InRange(seconds, 9f, 10f);
     }
 
+    // The demo shows the game's rule: a chain links jewels of one colour.
+    [Fact]
+    public void The_title_chain_is_six_jewels_of_one_colour()
+    {
+        var (_, intro) = Title();
+        Assert.Equal(6, intro.balls.Length);
+        Assert.Single(intro.balls.Select(b => b.name).Distinct());
+        Assert.Single(intro.balls.Select(b => b.RequireComponent<Image>().sprite).Distinct());
+    }
+
     [Fact]
     public void The_jewels_drop_in_turn_then_the_chain_line_joins_them_in_order_and_they_burst()
     {
