@@ -50,7 +50,7 @@ public static class HomeSceneBuilder
         animation.titleLogo = TitleLogo(ui, canvas).gameObject;
         animation.subTitleLogoImage = Subtitle(ui, canvas, "SubTitleLogo", ArtPaths.SubTitleLogo, 315f, new Vector2(760f, 100f));
         (animation.balls, animation.handle) = TitleChain(ui, canvas);
-        animation.subSubTitleLogoImage = Subtitle(ui, canvas, "SubSubTitleLogo", ArtPaths.SubSubTitleLogo, -15f, new Vector2(700f, 76f));
+        animation.subSubTitleLogoImage = Subtitle(ui, canvas, "SubSubTitleLogo", ArtPaths.SubSubTitleLogo, -15f, new Vector2(LogoPainter.SubSubTitleWidth, LogoPainter.SubSubTitleHeight));
         animation.tapButton = TapStart(ui, canvas, loader);
         animation.tapStartBtnImg = animation.tapButton.gameObject.RequireComponent<Image>();
         animation.burstEffect = BurstTemplate(ui.resources);
