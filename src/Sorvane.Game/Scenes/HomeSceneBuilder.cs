@@ -26,7 +26,14 @@ public static class HomeSceneBuilder
     private const float BallSpacing = 142f;
     private const float BallSize = 104f;
 
-    private static readonly Vector2 CornerSize = new(360f, 40f);
+    /// <summary>Version labels: 36 units are 15 px of em on a 540 px wide window, legible on a phone too.</summary>
+    public const int VersionFontSize = 36;
+
+    private static readonly Vector2 AppVersionPlate = new(210f, 56f);
+    private static readonly Vector2 BuildNumberPlate = new(330f, 56f);
+
+    /// <summary>The labels sit on dark plates, not on the meadow and flowers of the backdrop.</summary>
+    private static readonly Color PlateColor = new(0.05f, 0.1f, 0.2f, 0.55f);
 
     private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] Characters =
     {
@@ -168,14 +175,19 @@ public static class HomeSceneBuilder
     {
         var holder = ui.Group(canvas, "Version").Stretch();
         var version = holder.gameObject.AddComponent<VersionManager>();
-        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), CornerSize);
-        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), CornerSize);
+        version.appVersionText = Corner(ui, holder, "AppVersion", Anchors.BottomLeft, new Vector2(16f, 16f), AppVersionPlate);
+        version.buildNumberText = Corner(ui, holder, "BuildNumber", Anchors.BottomRight, new Vector2(-16f, 16f), BuildNumberPlate);
         version.buildNumberText.text = "Build Num:-";
         return version;
     }
 
-    private static Text Corner(UIBuilder ui, Transform parent, string name, TextAnchor alignment) =>
-        ui.Label(parent, name, "", 24).Aligned(alignment).Outlined(new Color(0f, 0f, 0f, 0.6f));
+    private static Text Corner(UIBuilder ui, Transform parent, string name, Vector2 corner, Vector2 offset, Vector2 plateSize)
+    {
+        var plate = ui.Picture(parent, name + "Plate", ArtPaths.White).At(corner, offset, plateSize);
+        plate.preserveAspect = false;
+        plate.color = PlateColor;
+        return ui.Label(plate.transform, name, "", VersionFontSize).Stretch(12f, 0f, 12f, 0f);
+    }
 
     private static TitleNotice Notice(UIBuilder ui, Transform canvas, HomeUIAnimation title)
     {

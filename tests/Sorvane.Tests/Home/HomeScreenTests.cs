@@ -4,6 +4,7 @@ using Sorvane.Game;
 using Sorvane.Game.Data;
 using Sorvane.Game.Home;
 using Sorvane.Game.Scenes;
+using Sorvane.Game.Shell;
 using Sorvane.Tests.Data;
 using Sorvane.Tests.Shell;
 
@@ -42,6 +43,33 @@ public sealed class HomeScreenTests
         Assert.Equal(1f, intro.subSubTitleLogoImage.fillAmount);
         // Bursts of 0.09 s take six frames each at 60 frames per second, so the fill starts near 7.9 s.
         Assert.InRange(seconds, 9f, 10f);
+    }
+
+    // raylib fits the font's line, not its em, to a label's size, so the em is what a reader sees.
+    [Fact]
+    public void Version_labels_read_at_14_px_on_the_opening_window_and_sit_on_their_own_plates()
+    {
+        var (rig, _) = Title();
+        using var typeface = SkiaSharp.SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, "Resources", SorvaneApp.FontFile));
+        using var font = new SkiaSharp.SKFont(typeface, 100f);
+        var emShare = 100f / (font.Metrics.Descent - font.Metrics.Ascent);
+        var version = rig.scene.FindObjectsOfType<VersionManager>().Single();
+        var pixelsPerUnit = 540f / 900f;
+        foreach (var label in new[] { version.appVersionText, version.buildNumberText })
+        {
+            Assert.True(label.fontSize * pixelsPerUnit * emShare >= 14f, $"{label.name} is {label.fontSize * pixelsPerUnit * emShare:F1} px");
+            var plate = label.transform.parent!.gameObject.RequireComponent<Image>();
+            Assert.True(plate.color.a >= 0.4f, $"{label.name}'s plate is see-through");
+            var (labelMin, labelMax) = Bounds(label.rectTransform);
+            var (plateMin, plateMax) = Bounds(plate.rectTransform);
+            Assert.True(labelMin.X >= plateMin.X && labelMin.Y >= plateMin.Y && labelMax.X <= plateMax.X && labelMax.Y <= plateMax.Y, $"{label.name} leaves its plate");
+        }
+    }
+
+    private static (Vector2 min, Vector2 max) Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     // The demo shows the game's rule: a chain links jewels of one colour.
