@@ -20,11 +20,13 @@ public static class CommandLine
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
           --autoplay            let the built-in player fight the battle to its end
+          --verbose             print the debug lines too
+          --ads MODE            the result screen's ads: none (default) or demo, a local house card
           --help                print this text
         """;
 
-    private static readonly string[] _flags = ["--autoplay", "--help"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after"];
+    private static readonly string[] _flags = ["--autoplay", "--verbose", "--help"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--ads"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -82,6 +84,8 @@ public static class CommandLine
             at = values.TryGetValue("--at", out var at) ? Seconds("--at", at) : null,
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
             autoplay = flags.Contains("--autoplay"),
+            verbose = flags.Contains("--verbose"),
+            ads = values.TryGetValue("--ads", out var ads) ? Ads(ads) : Game.Results.AdsMode.None,
         };
         if (options.screenshot is not null && options.at is null) throw new CommandLineException("--screenshot needs --at SECONDS");
         if (options.at is not null && options.screenshot is null) throw new CommandLineException("--at needs --screenshot FILE");
@@ -89,6 +93,13 @@ public static class CommandLine
             throw new CommandLineException($"--quit-after {quitAt} comes before the screenshot at {shotAt}");
         return options;
     }
+
+    private static Game.Results.AdsMode Ads(string text) => text switch
+    {
+        "none" => Game.Results.AdsMode.None,
+        "demo" => Game.Results.AdsMode.Demo,
+        _ => throw new CommandLineException($"--ads wants none or demo, not \"{text}\""),
+    };
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)

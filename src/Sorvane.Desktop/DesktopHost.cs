@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Art;
 
 namespace Sorvane.Desktop;
 
@@ -28,6 +29,7 @@ public sealed class DesktopHost
     private double? _firstSceneAt;
     private bool _pointerWasDown;
     private Exception? _fatal;
+    private WindowGeometry? _windowed;
 
     public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio)
     {
@@ -42,10 +44,18 @@ public sealed class DesktopHost
     {
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
         if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeLog.Install(_runtime.log, _options.verbose);
+        // Hidden until it stands where it belongs, so it does not jump there in view.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
+        // The display can still go away between the probe and here; raylib then returns without a window.
+        if (!Raylib.IsWindowReady()) return CannotOpenWindow("the window system did not start");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+        // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
+        var remembers = _options.screenshot is null;
+        if (remembers) OpenWhereLeft();
+        SetIcon();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         _audio.Open(_runtime.log);
@@ -67,7 +77,9 @@ public sealed class DesktopHost
                     break;
                 }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (remembers) TrackWindow();
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
+                if (Raylib.IsKeyPressed(KeyboardKey.Space)) _runtime.input.PressAction();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _runtime.screen.SetSize(box.width, box.height);
                 FeedPointer(box);
@@ -115,12 +127,49 @@ public sealed class DesktopHost
         finally
         {
             if (target is { } rt) Raylib.UnloadRenderTexture(rt);
+            if (remembers) _windowed?.Save(_options.dataDir, _runtime.log);
             fonts.Dispose();
             textures.Dispose();
             _audio.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode.Value;
+    }
+
+    /// <summary>Puts the window where the last run left it, if the player can still reach it there.</summary>
+    private void OpenWhereLeft()
+    {
+        var monitors = new List<WindowGeometry>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowGeometry((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowGeometry.Fit(WindowGeometry.Load(_options.dataDir, _runtime.log), monitors, WindowWidth / 3, WindowHeight / 3) is not { } g) return;
+        Raylib.SetWindowSize(g.width, g.height);
+        Raylib.SetWindowPosition(g.x, g.y);
+    }
+
+    /// <summary>The last place and size of the window as a window, not full screen, made anew only when it changes.</summary>
+    private void TrackWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized()) return;
+        var p = Raylib.GetWindowPosition();
+        var (x, y, w, h) = ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_windowed is { } last && last.x == x && last.y == y && last.width == w && last.height == h) return;
+        _windowed = new WindowGeometry(x, y, w, h);
+    }
+
+    /// <summary>The icon drawn by the game's art; a window without it still plays.</summary>
+    private unsafe void SetIcon()
+    {
+        if (_runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture is not { } icon)
+        {
+            _runtime.log.Debug("no window icon");
+            return;
+        }
+        fixed (byte* pixels = icon.pixels)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static int CannotOpenWindow(string why)

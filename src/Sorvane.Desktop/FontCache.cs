@@ -53,7 +53,7 @@ public sealed unsafe class FontCache : IDisposable
         if (_faceOf.TryGetValue(r.Value, out var known)) return known;
         var face = Array.FindIndex(_faces, f => f.Draws(r.Value));
         _faceOf[r.Value] = face;
-        if (face < 0) _log.Warning($"no font has a glyph for U+{r.Value:X4} \"{r}\"; it is left out");
+        if (face < 0) _log.Debug($"no font has a glyph for U+{r.Value:X4} \"{r}\"; it is left out");
         return face;
     }
 

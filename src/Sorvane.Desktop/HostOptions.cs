@@ -28,5 +28,10 @@ public sealed record HostOptions
 
     public bool autoplay { get; init; }
 
+    /// <summary>Show the debug lines, the native libraries' included.</summary>
+    public bool verbose { get; init; }
+    /// <summary>The ads layer of the result screen: none (the default) or the local demonstration.</summary>
+    public Game.Results.AdsMode ads { get; init; }
+
     public bool help { get; init; }
 }

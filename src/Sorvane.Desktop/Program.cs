@@ -33,7 +33,7 @@ public static class Program
             return BadUsage(stderr, e.Message);
         }
 
-        var log = new ConsoleLog();
+        var log = new ConsoleLog { verbose = options.verbose };
         try
         {
             Directory.CreateDirectory(options.dataDir);
@@ -46,7 +46,7 @@ public static class Program
         var audio = new RaylibAudio();
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir, log);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);
-        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party };
+        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party, ads = options.ads };
         Exception? failed = null;
         try
         {

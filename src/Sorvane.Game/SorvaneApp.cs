@@ -31,6 +31,7 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(resources);
         Audio.SoundLibrary.Register(resources);
         RegisterArt(resources);
+        Skills.ActiveSkillTemplates.Register(resources);
     }
 
     /// <summary>The scene builders and the save manager that the first scene brings along.</summary>
@@ -42,6 +43,7 @@ public static class SorvaneApp
         runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(ResultSceneBuilder.SceneName, scene => ResultSceneBuilder.Build(scene, options));
     }
 
     private static void RegisterArt(Resources resources)

@@ -13,6 +13,7 @@ public sealed class Input
     private bool _downLatched;
     private bool _upLatched;
     private bool _backLatched;
+    private bool _actionLatched;
 
     public Vector2 pointerPosition { get; private set; }
     public bool pointerDown { get; private set; }
@@ -21,6 +22,9 @@ public sealed class Input
 
     /// <summary>The back key (Esc on the desktop) went down this frame.</summary>
     public bool backDown { get; private set; }
+
+    /// <summary>The action key (Space on the desktop) went down this frame.</summary>
+    public bool actionDown { get; private set; }
 
     /// <summary>
     /// True while a modal blocker (a pop-up's backdrop, a covering screen) is under the pointer, or
@@ -64,10 +68,15 @@ public sealed class Input
     /// <summary>Reports a press of the back key for the coming frame.</summary>
     public void PressBack() => _backLatched = true;
 
+    /// <summary>Reports a press of the action key for the coming frame.</summary>
+    public void PressAction() => _actionLatched = true;
+
     internal void BeginFrame()
     {
         backDown = _backLatched;
         _backLatched = false;
+        actionDown = _actionLatched;
+        _actionLatched = false;
         pointerDown = _downLatched || (_heldNow && !_heldBefore);
         pointerUp = _upLatched || (!_heldNow && _heldBefore);
         _downLatched = _upLatched = false;

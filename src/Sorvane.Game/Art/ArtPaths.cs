@@ -30,6 +30,8 @@ public static class ArtPaths
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
+    /// <summary>The desktop window's icon.</summary>
+    public const string WindowIcon = "Art/UI/WindowIcon";
 
     /// <summary>A plain white square, tinted by whatever shows it (trays, dimmed backdrops).</summary>
     public const string White = "Art/UI/White";
@@ -37,6 +39,8 @@ public static class ArtPaths
     public const string Spark = "Art/Effect/Spark";
     public const string Orb = "Art/Effect/Orb";
     public const string Ring = "Art/Effect/Ring";
+    /// <summary>A soft round glow, white so whatever shows it can tint it.</summary>
+    public const string Glow = "Art/Effect/Glow";
     public const string IconLock = "Art/UI/IconLock";
 
     /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>
@@ -46,6 +50,14 @@ public static class ArtPaths
     public static string Burst(string kind) => "Art/Effect/Burst/" + kind;
 
     public const string CutInBand = "Art/UI/CutInBand";
+
+    /// <summary>The time-stop skill's clock: its dial and its two hands, each turned about the picture's middle.</summary>
+    public const string ClockDial = "Art/UI/ClockDial";
+    public const string ClockSecondHand = "Art/UI/ClockHand/Second";
+    public const string ClockHourHand = "Art/UI/ClockHand/Hour";
+
+    /// <summary>The leader-skill button's icon in the leader's colour ("Blue" … "Orange").</summary>
+    public static string SkillGauge(string element) => "Art/UI/SkillGauge/" + element;
 
     /// <summary>An element badge ("Blue" … "Orange").</summary>
     public static string TypeBadge(string element) => "TypeBadge/" + element;
@@ -64,4 +76,22 @@ public static class ArtPaths
 
     /// <summary>One of the title's three mascots, 0 to 2.</summary>
     public static string TitleCharactor(int index) => "Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A result rank medal ("D" … "SS").</summary>
+    public static string Rank(string rank) => "Art/Rank/" + rank;
+
+    /// <summary>A jewel of a ball kind ("Blue" … "Bomb"), as the field shows it.</summary>
+    public static string Ball(string kind) => "Art/Ball/" + kind;
+
+    public const string Star = "Art/UI/Star";
+    public const string Coin = "Art/UI/Coin";
+
+    /// <summary>The player's medal for a level of 0 to 4 (higher levels keep the last).</summary>
+    public static string Medal(int level) => "Art/UI/Medal/" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The result's backdrop: the world map's sky.</summary>
+    public const string ResultBackground = "Art/UI/Background/World";
+
+    /// <summary>The game's own full-screen card, shown by the demonstration ad.</summary>
+    public const string HouseAd = "Art/UI/HouseAd";
 }

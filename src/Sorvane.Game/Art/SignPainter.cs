@@ -122,7 +122,46 @@ internal static class SignPainter
     /// <summary>The stop-time clock: a big gold pocket-watch face.</summary>
     public static void Clock(SKCanvas canvas, int size)
     {
-        var c = new SKPoint(size / 2f, size / 2f + size * 0.04f);
+        var (c, r) = ClockFace(canvas, size);
+        using (var hand = Ink.Stroke(Night, size * 0.035f))
+        {
+            canvas.DrawLine(c.X, c.Y, c.X, c.Y - r * 0.6f, hand);
+            canvas.DrawLine(c.X, c.Y, c.X + r * 0.4f, c.Y + r * 0.1f, hand);
+        }
+        using var pin = Ink.Fill(new SKColor(0xE0, 0x30, 0x40));
+        canvas.DrawCircle(c, size * 0.035f, pin);
+        JewelPainter.Gloss(canvas, c, r * 0.84f);
+    }
+
+    /// <summary>The clock without hands, centred in its square so hands turned about the middle fit it.</summary>
+    public static void ClockDial(SKCanvas canvas, int size)
+    {
+        var (c, r) = ClockFace(canvas, size, 0f);
+        JewelPainter.Gloss(canvas, c, r * 0.84f);
+    }
+
+    /// <summary>
+    /// One clock hand in a strip as tall as the dial, from the middle upwards, so the strip turns about
+    /// its centre like the hand about the clock's pin. length is a share of the half height.
+    /// </summary>
+    public static void ClockHand(SKCanvas canvas, int w, int h, float length, SKColor color)
+    {
+        var c = new SKPoint(w / 2f, h / 2f);
+        var tip = c.Y - h / 2f * length;
+        using (var hand = Ink.Fill(color))
+        {
+            using var shape = Symbols.Polygon(new SKPoint(c.X - w * 0.22f, c.Y + h * 0.06f), new SKPoint(c.X, tip), new SKPoint(c.X + w * 0.22f, c.Y + h * 0.06f));
+            canvas.DrawPath(shape, hand);
+        }
+        using var pin = Ink.Fill(new SKColor(0xE0, 0x30, 0x40));
+        canvas.DrawCircle(c, w * 0.3f, pin);
+        using var edge = Ink.Stroke(Night, w * 0.06f);
+        canvas.DrawCircle(c, w * 0.3f, edge);
+    }
+
+    private static (SKPoint c, float r) ClockFace(SKCanvas canvas, int size, float drop = 0.04f)
+    {
+        var c = new SKPoint(size / 2f, size / 2f + size * drop);
         var r = size * 0.42f;
         using (var crown = Ink.Fill(Ink.Vertical(0, size * 0.2f, new SKColor(0xFF, 0xF0, 0xA0), new SKColor(0xC8, 0x80, 0x10))))
             canvas.DrawRoundRect(new SKRect(c.X - size * 0.06f, c.Y - r - size * 0.1f, c.X + size * 0.06f, c.Y - r + 4), 6, 6, crown);
@@ -137,13 +176,6 @@ internal static class SignPainter
                 var inner = i % 3 == 0 ? 0.64f : 0.72f;
                 canvas.DrawLine(c.X + r * inner * MathF.Cos(a), c.Y + r * inner * MathF.Sin(a), c.X + r * 0.78f * MathF.Cos(a), c.Y + r * 0.78f * MathF.Sin(a), tick);
             }
-        using (var hand = Ink.Stroke(Night, size * 0.035f))
-        {
-            canvas.DrawLine(c.X, c.Y, c.X, c.Y - r * 0.6f, hand);
-            canvas.DrawLine(c.X, c.Y, c.X + r * 0.4f, c.Y + r * 0.1f, hand);
-        }
-        using var pin = Ink.Fill(new SKColor(0xE0, 0x30, 0x40));
-        canvas.DrawCircle(c, size * 0.035f, pin);
-        JewelPainter.Gloss(canvas, c, r * 0.84f);
+        return (c, r);
     }
 }

@@ -30,6 +30,23 @@ internal static class SkillIconPainter
         canvas.DrawRoundRect(new SKRect(tile.Left + 4, tile.Top + 4, tile.Right - 4, tile.MidY), size * 0.12f, size * 0.12f, gloss);
     }
 
+    /// <summary>The leader-skill button's icon in the leader's colours: its element's symbol in a burst of rays.</summary>
+    public static void Gauge(SKCanvas canvas, string element, int size)
+    {
+        var p = ElementPalette.Of(element)!;
+        var c = new SKPoint(size / 2f, size / 2f);
+        var r = size / 2f - 2;
+        using (var disc = Ink.Fill(Ink.Radial(new SKPoint(c.X - r * 0.3f, c.Y - r * 0.35f), r * 1.4f, [p.highlight, p.main, p.shade, p.outline], [0f, 0.45f, 0.85f, 1f])))
+            canvas.DrawCircle(c, r, disc);
+        using (var burst = Symbols.Star(c, r * 0.92f, r * 0.5f, 12))
+        using (var rays = Ink.Fill(Ink.Alpha(SKColors.White, 0.3f)))
+            canvas.DrawPath(burst, rays);
+        JewelPainter.Symbol(canvas, element, c, r * 0.72f, SKColors.White, p.outline);
+        JewelPainter.Gloss(canvas, c, r * 0.9f);
+        using var rim = Ink.Stroke(p.outline, size * 0.035f);
+        canvas.DrawCircle(c, r - size * 0.018f, rim);
+    }
+
     public static void Passive(SKCanvas canvas, int number, int size)
     {
         var c = new SKPoint(size / 2f, size / 2f);

@@ -106,6 +106,36 @@ internal static class SoundEffects
         return Clip(name, b);
     }
 
+    /// <summary>The leader skill: a shimmering rise of bells over a swell of noise, into a wide bright chord with a crash.</summary>
+    public static AudioClip Skill(string name)
+    {
+        var b = Buffer(1.6f);
+        var noise = new Noise(505);
+        float low = 0f, band = 0f;
+        var riseEnd = (int)(0.45f * SampleRate);
+        for (var i = 0; i < riseEnd; i++)
+        {
+            var t = i / (float)SampleRate;
+            var centre = 500f * MathF.Pow(8000f / 500f, t / 0.45f);
+            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
+            var high = noise.Next() - low - 0.5f * band;
+            band += f * high;
+            low += f * band;
+            b.Add(i, band * 0.5f * (t / 0.45f));
+        }
+        var step = (int)(0.05f * SampleRate);
+        var bell = new Instrument(Waveform.Bell, 0.22f, decay: 0.25f, sustain: 0.3f, release: 0.3f);
+        int[] run = { 72, 76, 79, 83, 84, 88, 91, 95 };
+        for (var k = 0; k < run.Length; k++) bell.Play(b, k * step, step, run[k], 0.5f + 0.05f * k);
+        var pad = new Instrument(Waveform.SuperSaw, 0.2f, attack: 0.01f, decay: 0.5f, sustain: 0.4f, release: 0.5f, cutoff: 6000f, vibrato: 0.005f);
+        foreach (var pitch in new[] { 60, 67, 72, 76, 79, 84 })
+            pad.Play(b, riseEnd, (int)(0.6f * SampleRate), pitch, 1f);
+        var kit = new DrumKit(SampleRate, 506);
+        b.Mix(kit.kick, riseEnd, 0.9f);
+        b.Mix(kit.crash, riseEnd, 0.45f);
+        return Clip(name, b);
+    }
+
     /// <summary>A rising fanfare arpeggio that lands on a shining chord.</summary>
     public static AudioClip MissionClear(string name)
     {
@@ -125,6 +155,20 @@ internal static class SoundEffects
             new Instrument(Waveform.Pulse25, 0.18f, decay: 0.4f, sustain: 0.5f, release: 0.3f, cutoff: 6000f, vibrato: 0.006f).Play(b, land, hold, pitch, 1f);
         for (var k = 0; k < 6; k++)
             bell.Play(b, land + k * step, step, k % 2 == 0 ? 96 : 100, 0.35f - 0.04f * k);
+        return Clip(name, b);
+    }
+
+    /// <summary>A quick rising glitter of bell notes, when a long chain leaves a bomb behind.</summary>
+    public static AudioClip BombMade(string name)
+    {
+        var b = Buffer(0.5f);
+        var step = (int)(0.045f * SampleRate);
+        var bell = new Instrument(Waveform.Bell, 0.3f, attack: 0.002f, decay: 0.12f, sustain: 0.2f, release: 0.15f);
+        int[] run = { 88, 91, 95, 100 };
+        for (var k = 0; k < run.Length; k++)
+            bell.Play(b, k * step, step, run[k], 0.7f + 0.1f * k);
+        var shimmer = new Instrument(Waveform.Sine, 0.15f, attack: 0.01f, decay: 0.2f, sustain: 0.3f, release: 0.15f, vibrato: 0.01f);
+        shimmer.Play(b, run.Length * step, (int)(0.15f * SampleRate), 107f, 0.8f);
         return Clip(name, b);
     }
 

@@ -17,10 +17,12 @@ public static class SoundLibrary
     public const string CutInSE = "SE/CutIn";
     public const string MissionClearSE = "SE/MissionClear";
     public const string ButtonSE = "SE/Button";
+    public const string SkillSE = "SE/Skill";
+    public const string BombMadeSE = "SE/BombMade";
 
     public static int trackCount => TrackDesigns.all.Count;
 
-    public static IReadOnlyList<string> effectPaths { get; } = new[] { CombSE, ExplosionSE, ExplosionSE2, CutInSE, MissionClearSE, ButtonSE };
+    public static IReadOnlyList<string> effectPaths { get; } = new[] { CombSE, ExplosionSE, ExplosionSE2, CutInSE, MissionClearSE, ButtonSE, SkillSE, BombMadeSE };
 
     public static void Register(Resources resources)
     {
@@ -46,6 +48,8 @@ public static class SoundLibrary
         CutInSE => SoundEffects.CutIn(path),
         MissionClearSE => SoundEffects.MissionClear(path),
         ButtonSE => SoundEffects.Button(path),
+        SkillSE => SoundEffects.Skill(path),
+        BombMadeSE => SoundEffects.BombMade(path),
         _ => null,
     };
 }

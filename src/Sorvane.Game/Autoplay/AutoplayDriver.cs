@@ -8,7 +8,7 @@ namespace Sorvane.Game.Autoplay;
 /// <summary>
 /// The built-in player: it waits for the pile to settle a little, picks a move with its strategy
 /// and drags it through the same pointer input a finger gives, at a person's pace, until the
-/// battle ends. It plays only while the battle is Playing: through the ready message, the battle
+/// battle ends; a moment after the leader skill's gauge is full it presses the skill's button. It plays only while the battle is Playing: through the ready message, the battle
 /// phase and its next-turn banner, and while the pause menu is open, its finger is off the screen
 /// and the pointer is the host's, so a person can open and close the menu; once the turn is back
 /// it takes a moment to look before the next move. At End it lets go and stops.
@@ -23,6 +23,9 @@ public sealed class AutoplayDriver : Component
 
     /// <summary>The shuffle control, pressed when the field offers no chain.</summary>
     public GameObject? shuffleButton;
+
+    /// <summary>The leader skill's button, pressed once its gauge is full and the player has had a moment to see it.</summary>
+    public GameObject? skillButton;
 
     /// <summary>Pointer speed in world units per second while dragging.</summary>
     public float dragSpeed = 11f;
@@ -44,7 +47,8 @@ public sealed class AutoplayDriver : Component
     private readonly List<GameObject> _seen = new();
     private readonly List<BoardBall> _board = new();
     private int _next;
-    private bool _shuffling;
+    /// <summary>The control the finger is on its way to press, instead of a chain.</summary>
+    private GameObject? _press;
     private bool _arrived;
     private bool _waiting = true;
     private long _liftedFrame = -1;
@@ -91,7 +95,7 @@ public sealed class AutoplayDriver : Component
                 if (MoveTowards(Target(), dragSpeed * 1.5f, dt))
                 {
                     Feed(true);
-                    if (_shuffling)
+                    if (_press is not null)
                     {
                         _phase = Phase.Holding;
                         _wait = 0.06f;
@@ -157,16 +161,22 @@ public sealed class AutoplayDriver : Component
         }
         _path.Clear();
         _next = 0;
-        _shuffling = false;
+        _press = null;
+        if (SkillReady())
+        {
+            _press = skillButton;
+            _phase = Phase.Approaching;
+            return;
+        }
         var bombReach = ballController!.explosionRange + 0.6f;
         if (strategy!.Choose(board, ballController.distanceLimit, bombReach) is { } plan)
         {
             for (var i = 0; i < plan.path.Count; i++) _path.Add(objects[plan.path[i]]);
             _phase = Phase.Approaching;
         }
-        else if (ShufflePoint() is not null && FreeCount(board) >= ballController.spawnBall * 2 / 3)
+        else if (ControlPoint(shuffleButton) is not null && FreeCount(board) >= ballController.spawnBall * 2 / 3)
         {
-            _shuffling = true;
+            _press = shuffleButton;
             _phase = Phase.Approaching;
         }
         else
@@ -185,17 +195,19 @@ public sealed class AutoplayDriver : Component
 
     private Vector2 Target()
     {
-        if (_shuffling) return ShufflePoint() ?? _pointer;
+        if (_press is not null) return ControlPoint(_press) ?? _pointer;
         var o = _path[Math.Min(_next, _path.Count - 1)];
         var p = o.transform.position;
         return new Vector2(p.X, p.Y);
     }
 
-    private Vector2? ShufflePoint()
+    private Vector2? ControlPoint(GameObject? control)
     {
-        if (shuffleButton is not { activeInHierarchy: true } button || Canvas.ScreenCentreOf(button) is not { } screen) return null;
+        if (control is not { activeInHierarchy: true } || Canvas.ScreenCentreOf(control) is not { } screen) return null;
         return scene.mainCamera!.ScreenToWorldPoint(screen);
     }
+
+    private bool SkillReady() => skillButton is { activeInHierarchy: true } button && button.GetComponent<Button>() is { interactable: true };
 
     private void Trace(float dt)
     {
@@ -250,7 +262,7 @@ public sealed class AutoplayDriver : Component
         _liftedFrame = runtime.time.frameCount;
         _arrived = false;
         _path.Clear();
-        _shuffling = false;
+        _press = null;
         _phase = Phase.Thinking;
         _wait = runtime.random.Range(0.35f, 0.8f);
     }

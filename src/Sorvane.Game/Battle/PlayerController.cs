@@ -27,6 +27,7 @@ public sealed class PlayerController : Component, IBattleParty
     public Sprite?[] typeBackGroundSprite = new Sprite?[5];
     public BallController? ballController;
     public PassiveSkillManager? passiveSkillManager;
+    public ActiveSkillManager? activeSkillManager;
     public LifeController? lifeController;
     public ScoreController? scoreController;
     public CutInController? cutInController;
@@ -69,7 +70,9 @@ public sealed class PlayerController : Component, IBattleParty
             passiveSkillManager?.SetGameSystemParamSkill(unit);
             attack += record.atk;
             life += record.life;
-            if (i == 0) leaderCharactorNumber = record.number;
+            if (i != 0) continue;
+            leaderCharactorNumber = record.number;
+            activeSkillManager?.SetActiveSkill(record);
         }
         if (members.Count > 0 && units[0]?.icon?.sprite is { } leaderPortrait) cutInController?.SetPlayerIcon(leaderPortrait);
         ballController?.StartBallDrop(0);

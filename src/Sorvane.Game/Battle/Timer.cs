@@ -30,6 +30,9 @@ public sealed class Timer : Component
 
     private IEnumerator? _countdown;
     private long _lastStepFrame = -1;
+    // What the clock was doing when the pause came: going on from the menu while a leader skill
+    // holds the clock must leave it held until the skill starts it.
+    private TimeState _beforePause = TimeState.Start;
 
     protected override void Awake()
     {
@@ -53,13 +56,26 @@ public sealed class Timer : Component
         switch (state)
         {
             case TimeState.Start:
-                if (currentTimeState == TimeState.Pause) return;
+                if (currentTimeState == TimeState.Pause)
+                {
+                    _beforePause = TimeState.Start;
+                    return;
+                }
                 currentTimeState = TimeState.Start;
                 Run();
                 break;
             case TimeState.Stop:
+                if (currentTimeState == TimeState.Pause)
+                {
+                    _beforePause = TimeState.Stop;
+                    return;
+                }
+                currentTimeState = TimeState.Stop;
+                Halt();
+                break;
             case TimeState.Pause:
-                currentTimeState = state;
+                if (currentTimeState != TimeState.Pause) _beforePause = currentTimeState;
+                currentTimeState = TimeState.Pause;
                 Halt();
                 break;
             case TimeState.Reset:
@@ -69,6 +85,11 @@ public sealed class Timer : Component
                 Replace();
                 break;
             case TimeState.Restart:
+                if (currentTimeState == TimeState.Pause && _beforePause == TimeState.Stop)
+                {
+                    currentTimeState = TimeState.Stop;
+                    return;
+                }
                 currentTimeState = TimeState.Start;
                 if (value == 1f) Replace();
                 else Run();

@@ -62,6 +62,9 @@ public sealed class BallTemplates
         _ => new Color(0.62f, 0.6f, 0.58f),
     };
 
+    /// <summary>The trace line from a ball of this kind to the next link: its colour, lightened.</summary>
+    public static Color LineColor(BallKind kind) => Color.Lerp(KindColor(kind), Color.White, 0.45f).WithAlpha(0.95f);
+
     /// <summary>A ball of one kind. Bombs come from <see cref="Bomb"/>; the obstruction ball cannot start a trace.</summary>
     public Prefab Ball(BallKind kind) => new(BallKindName.Of(kind), scene => BuildBall(scene, kind));
 
@@ -126,7 +129,7 @@ public sealed class BallTemplates
         var line = ball.AddComponent<LineRenderer>();
         line.positionCount = 0;
         line.width = 0.2f; // world units
-        line.color = Color.Lerp(KindColor(kind), Color.White, 0.45f).WithAlpha(0.95f);
+        line.color = LineColor(kind);
         line.sortingOrder = LineOrder;
         return ball;
     }

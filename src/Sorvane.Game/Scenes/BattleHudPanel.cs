@@ -122,15 +122,13 @@ public static class BattleHudPanel
     }
 
     /// <summary>
-    /// The bar under the party: an empty leader-skill button in the centre (its skill is not wired
-    /// yet) and the menu button on the right. The shuffle button on the left is the board's.
+    /// The bar under the party: the menu button on the right. The leader-skill button in the centre
+    /// is <see cref="BattleSkillPanel"/>'s, the shuffle button on the left the board's.
     /// </summary>
     public static Button ButtonBar(UIBuilder ui, Transform canvas, MenuPopUp menu)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(menu);
-        var skill = ui.Picture(canvas, "LeaderSkillButton", ArtPaths.ButtonRound).At(Anchors.BottomCentre, new Vector2(0f, ButtonBottom), ButtonSize);
-        skill.gameObject.AddComponent<Button>().interactable = false;
         return ui.IconButton(canvas, "MenuButton", ArtPaths.ButtonRound, ArtPaths.IconPause, 20f, menu.FadeInPopUp)
             .At(Anchors.BottomRight, new Vector2(-24f, ButtonBottom), ButtonSize);
     }

@@ -80,8 +80,12 @@ public static class MainSceneBuilder
         gc.sceneLoader = LoadingSceneBuilder.Build(scene);
         gc.soundManager = sound;
         BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
+        var skills = BattleSkillPanel.Build(ui, hud, gc, timer, board);
+        battle.activeSkillManager = skills;
+        party.activeSkillManager = skills;
 
-        if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject);
+        BattleJuicePanel.Build(scene, board, gc, party.lifeController);
+        if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject).skillButton = skills.activeSkillButton?.gameObject;
 
         // The field's camera keeps its height on wide screens, so the panels above and below it must too.
         foreach (var canvas in scene.FindObjectsOfType<Canvas>()) canvas.keepsHeightWhenWide = true;

@@ -38,6 +38,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/Ball/Spot", 96, 96);
         data.Add("Art/Effect/Spark", 64, 64);
         data.Add("Art/Effect/Ring", 192, 192);
+        data.Add("Art/Effect/Glow", 192, 192);
         for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88);
         data.Add("Art/Chain/Combo", 200, 72);
         for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256);
@@ -68,6 +69,10 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/Star", 64, 64);
         data.Add("Art/UI/IconLock", 96, 96);
         data.Add("Art/UI/Clock", 320, 320);
+        data.Add("Art/UI/ClockDial", 320, 320);
+        data.Add("Art/UI/ClockHand/Second", 40, 320);
+        data.Add("Art/UI/ClockHand/Hour", 56, 320);
+        foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/SkillGauge/{element}", 128, 128);
         foreach (var element in new[] { "Blue", "Red", "Green", "White", "Orange" }) data.Add($"Art/UI/ElementBack/{element}", 160, 160);
         data.Add("Art/UI/CutInBand", 900, 360);
         data.Add("Art/Effect/Orb", 96, 96);
@@ -80,6 +85,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/BarFill", 600, 48);
         data.Add("Art/UI/White", 8, 8);
         data.Add("Art/UI/LoadingIcon", 160, 160);
+        data.Add("Art/UI/WindowIcon", 128, 128);
         return data;
     }
 

@@ -130,6 +130,26 @@ public class TimerTests
         Assert.Equal(0.3f, rig.timer.value, 2);
     }
 
+    // A leader skill stops the clock and starts it at its end; the pause menu may open and close in between.
+    [Theory]
+    [InlineData("Stop Pause Restart", false)]
+    [InlineData("Stop Pause Restart Start", true)]
+    [InlineData("Stop Pause Start", false)]
+    [InlineData("Stop Pause Start Restart", true)]
+    [InlineData("Pause Restart", true)]
+    public void Going_on_from_the_menu_gives_back_the_clock_the_menu_found(string commands, bool runs)
+    {
+        var rig = new TimerRig(10f);
+        rig.timer.SwitchTime(TimeState.Start);
+        rig.driver.Run(2);
+        foreach (var command in commands.Split(' ')) rig.timer.SwitchTime(Enum.Parse<TimeState>(command));
+        var before = rig.timer.value;
+
+        rig.driver.Run(1);
+
+        Assert.Equal(runs ? before - 0.1f : before, rig.timer.value, 2);
+    }
+
     [Fact]
     public void Repeated_Start_or_a_halt_and_resume_in_one_frame_never_steps_twice_a_frame()
     {

@@ -4,6 +4,7 @@ using Sorvane.Game;
 using Sorvane.Game.Battle;
 using Sorvane.Game.Board;
 using Sorvane.Game.Scenes;
+using Sorvane.Game.Skills;
 using Sorvane.Tests.UI;
 
 namespace Sorvane.Tests.Board;
@@ -32,6 +33,7 @@ internal sealed class BoardHarness
         // The packaged sheets: the scene picks its stage and enemy from them.
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"));
         BlankArt.Register(resources);
+        ActiveSkillTemplates.Register(resources);
         resources.RegisterGenerator("BGM/", path => new AudioClip(path, new short[2], 8000, 1));
         resources.RegisterGenerator("SE/", path => new AudioClip(path, new short[2], 8000, 1));
         log = new MemoryLog();

@@ -183,11 +183,14 @@ public class RemovalTests
         Assert.False(nearPassed.GetComponent<SelectedOfTouch>()!.GetSelected());
     }
 
+    // Heal balls exist only through the colour-change skills: replacing them keeps the field full,
+    // while the statistics still count the five colours and bombs only.
     [Theory]
-    [InlineData("Red Red Red Block Block", 3)]
-    [InlineData("Block", 0)]
-    [InlineData("Heal Heal Green", 1)]
-    public void Removed_obstruction_and_heal_balls_are_not_replaced(string kinds, int dropped)
+    [InlineData("Red Red Red Block Block", 3, 3)]
+    [InlineData("Block", 0, 0)]
+    [InlineData("Heal Heal Green", 3, 1)]
+    [InlineData("Heal Heal Heal", 3, 0)]
+    public void Removed_obstruction_balls_are_not_replaced_and_heal_balls_are_without_a_count(string kinds, int dropped, int counted)
     {
         var h = new BoardHarness(fill: false);
         h.physics.autoSimulation = false;
@@ -197,7 +200,8 @@ public class RemovalTests
         h.Run(1.5f);
 
         Assert.Equal(dropped, h.Balls().Count);
-        Assert.Equal(dropped, BallController.resultRemovableDic["All"]);
+        Assert.Equal(counted, BallController.resultRemovableDic["All"]);
+        Assert.DoesNotContain("Heal", BallController.resultRemovableDic.Keys);
     }
 
     [Fact]

@@ -217,7 +217,7 @@ internal sealed class OnFirstUpdate : Component
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowGroup
+public sealed class WindowGroup : ICollectionFixture<DisplayHold>
 {
     public const string Name = "window";
 }
