@@ -53,6 +53,7 @@ public static class TextLayout
 
     private static void Wrap(string paragraph, float maxWidth, Func<Rune, float> advance, LineBreaker breaker, List<Line> lines)
     {
+        maxWidth = MathF.Max(maxWidth, 1f);
         var x = Offsets(paragraph, advance);
         var breaks = Breaks(paragraph, x, maxWidth, breaker.Opportunities(paragraph));
         // From the end backwards, the cheapest way to set the text from each break to the end. Ties
@@ -63,14 +64,14 @@ public static class TextLayout
         for (var a = n - 2; a >= 0; a--)
         {
             cost[a] = float.PositiveInfinity;
-            for (var b = n - 1; b > a; b--)
+            for (var b = a + 1; b < n; b++)
             {
                 var width = FitWidth(paragraph, x, breaks[a].index, breaks[b].index);
                 // A line always takes at least the next piece, however wide.
-                if (width > maxWidth && b > a + 1) continue;
+                if (width > maxWidth && b > a + 1) break;
                 var slack = MathF.Max(0f, maxWidth - width) / maxWidth;
                 var c = cost[b] + LineCost + slack * slack + (b < n - 1 ? breaks[b].cost : 0f);
-                if (c < cost[a])
+                if (c <= cost[a])
                 {
                     cost[a] = c;
                     next[a] = b;
