@@ -54,13 +54,14 @@ public sealed class FontCoverageTests
     [InlineData(999f, 256)]
     public void Atlas_sizes_come_in_steps(float pixels, int atlas) => Assert.Equal(atlas, FontCache.AtlasSize(pixels));
 
-    // Every text the game can show: the string and character literals of its code, every string of
-    // the data sheets and the tips. A new text with a character no face draws fails here.
+    // Every text the game can show: the string and character literals of its code and its host's
+    // (whose failure screen draws text too), every string of the data sheets and the tips. A new text with a character no face draws fails here.
     [Fact]
     public void Every_character_of_every_game_text_is_drawn_by_the_font_set()
     {
         using var fonts = new FontCache(DesktopHost.FontPaths(), new MemoryLog());
         var texts = CodeTexts(Path.Combine(Root, "src", "Sorvane.Game"))
+            .Concat(CodeTexts(Path.Combine(Root, "src", "Sorvane.Desktop")))
             .Concat(SheetTexts(Path.Combine(Root, "data", "sheets")))
             .Concat(Tips.tipsList.Select(t => (t, "tips")));
         var gaps = Gaps(texts, fonts.Has);
@@ -107,6 +108,7 @@ public sealed class FontCoverageTests
 
     private static IEnumerable<(string text, string place)> CodeTexts(string folder) =>
         Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(file => !Path.GetRelativePath(folder, file).Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
             .SelectMany(file => LiteralTexts(File.ReadAllText(file), Path.GetRelativePath(Root, file)));
 
     private static IEnumerable<(string text, string place)> LiteralTexts(string code, string place)
