@@ -43,6 +43,7 @@ public static class SorvaneApp
         runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(WorldSceneBuilder.SceneName, scene => WorldSceneBuilder.Build(scene, options));
         runtime.sceneManager.Register(ResultSceneBuilder.SceneName, scene => ResultSceneBuilder.Build(scene, options));
     }
 

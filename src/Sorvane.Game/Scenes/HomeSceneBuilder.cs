@@ -128,7 +128,7 @@ public static class HomeSceneBuilder
     }
 
     private static Button TapStart(UIBuilder ui, Transform canvas, SceneLoader loader) =>
-        ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.OnClickTapStart, Selectable.Transition.ColorTint)
+        ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.ReturnToWorld, Selectable.Transition.ColorTint)
             .At(Anchors.Centre, new Vector2(0f, -205f), new Vector2(600f, 130f));
 
     private static Prefab BurstTemplate(Resources resources)

@@ -17,7 +17,7 @@ public sealed class HomeScreenTests
     private static (ShellRig rig, HomeUIAnimation intro) Title(int width = 540, int height = 960, bool autoplay = false)
     {
         var rig = new ShellRig(width, height);
-        rig.Register("Main", scene => scene.CreateObject("Battle"));
+        rig.Register("World", scene => scene.CreateObject("Map"));
         rig.Open(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
         return (rig, rig.scene.FindObjectsOfType<HomeUIAnimation>().Single());
     }
@@ -167,7 +167,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Tapping_the_working_control_opens_the_battle_behind_the_loading_screen()
+    public void Tapping_the_working_control_opens_the_world_map_behind_the_loading_screen()
     {
         var (rig, intro) = Title();
         rig.TickUntil(() => intro.isFinished);
@@ -178,7 +178,7 @@ public sealed class HomeScreenTests
         rig.runtime.input.Release(centre);
         rig.Tick();
         Assert.True(rig.scene.Find("Loading") is not null);
-        var seconds = rig.TickUntil(() => rig.scene.name == "Main");
+        var seconds = rig.TickUntil(() => rig.scene.name == "World");
         Assert.InRange(seconds, 4.9f, 5.2f);
     }
 
@@ -189,7 +189,7 @@ public sealed class HomeScreenTests
         rig.TickUntil(() => intro.isFinished);
         Assert.False(rig.scene.Find("Loading") is { activeInHierarchy: true });
         rig.TickUntil(() => rig.scene.Find("Loading") is { activeInHierarchy: true }, limit: 3f);
-        rig.TickUntil(() => rig.scene.name == "Main", limit: 6f);
+        rig.TickUntil(() => rig.scene.name == "World", limit: 6f);
     }
 
     // The notice must outlast the intro: the player reads it on the finished title, not while the
