@@ -73,7 +73,7 @@ internal sealed class ArtStudio
         ["BootLogo"] => new(640, 360, c => LogoPainter.BootLogo(c, typeface, 640, 360)),
         ["TitleLogo"] => new(880, 340, c => LogoPainter.TitleLogo(c, typeface, 880, 340)),
         ["SubTitleLogo"] => new(760, 100, c => TextPainter.Label(c, typeface, LogoPainter.SubTitle, 760, 100, 62, new SKColor(0x5A, 0x12, 0x40), SKColors.White, new SKColor(0xFF, 0xD0, 0xF0), new SKColor(0xFF, 0x6A, 0xC0))),
-        ["SubSubTitleLogo"] => new(700, 76, c => TextPainter.Label(c, typeface, LogoPainter.SubSubTitle, 700, 76, 44, new SKColor(0x10, 0x2A, 0x60), SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF))),
+        ["SubSubTitleLogo"] => new(LogoPainter.SubSubTitleWidth, LogoPainter.SubSubTitleHeight, c => LogoPainter.SubSubTitleLogo(c, typeface, openCounters: true)),
         ["TapStart"] => new(640, 120, c => LogoPainter.TapStart(c, typeface, 640, 120)),
         ["TitleBall", var kind] when TitlePainter.BallKinds.Contains(kind) => new(150, 150, c => TitlePainter.Ball(c, kind, 150)),
         ["TitleSphere"] => new(200, 200, c => TitlePainter.Sphere(c, 200)),
