@@ -19,7 +19,7 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window and exit 0 ...
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
-          --autoplay            let the built-in player fight the battle to its end
+          --autoplay            let the built-in player play: the title, the world map and each battle to its end
           --verbose             print the debug lines too
           --ads MODE            the result screen's ads: none (default) or demo, a local house card
           --help                print this text
