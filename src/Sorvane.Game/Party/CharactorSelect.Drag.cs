@@ -34,7 +34,9 @@ public sealed partial class CharactorSelect
     public Vector2 startPos;
     public Coroutine? flashMaterialCoroutine;
 
-    /// <summary>Stands in for the page pointer: "パーティ 1 / 5".</summary>
+    public World.ScrollPointer? scrollPointer;
+
+    /// <summary>The page shown in words: "パーティ 1 / 5".</summary>
     public Text? pageText;
 
     private bool _flashStarted;
@@ -43,7 +45,7 @@ public sealed partial class CharactorSelect
     /// <summary>True while a page moves: no drop, swap or removal then.</summary>
     public bool isPageMoving => unitScrollTableController?.isMoving ?? false;
 
-    private bool popUpOpen => (unitScrollTableController?.isPopUpOpen ?? false) || (filterPanel?.isOpen ?? false);
+    private bool popUpOpen => (unitScrollTableController?.isPopUpOpen ?? false) || (filterPanel?.isShowing ?? false);
 
     protected override void Update()
     {
@@ -63,7 +65,7 @@ public sealed partial class CharactorSelect
     public void Back()
     {
         if (unitScrollTableController is { isPopUpOpen: true } table) table.ClosePopUpView();
-        else if (filterPanel is { isOpen: true } panel) panel.Close();
+        else if (filterPanel is { isShowing: true } panel) panel.FadeInFilmPopUp();
         else Leave();
     }
 
@@ -204,6 +206,8 @@ public sealed partial class CharactorSelect
         if (unitScrollTableController is not { } table || selectedCharactor is not null || popUpOpen) return;
         if (!table.MoveToPage(page, () => Arrive(page))) return;
         SetPageButtons(false);
+        if (page > id) scrollPointer?.NextPoint(id);
+        else scrollPointer?.BackPoint(id);
     }
 
     private void Arrive(int page)

@@ -31,8 +31,8 @@ public sealed partial class CharactorSelect : Component
     /// <summary>Leaves the screen: the back control and Esc.</summary>
     public SceneLoader? sceneLoader;
 
-    /// <summary>The element filter's panel, closed by Esc before the screen is left.</summary>
-    public UI.ModalPopup? filterPanel;
+    /// <summary>The film panel that carries the element filter, closed by Esc before the screen is left.</summary>
+    public UI.PopUpController? filterPanel;
 
     /// <summary>The filter control's label, which names the element while a filter is on.</summary>
     public Text? filterButtonText;
@@ -50,6 +50,7 @@ public sealed partial class CharactorSelect : Component
         var saveData = SaveManager.GetInstance();
         var shown = unitScrollTableController!.LoadParty(saveData, sorvaneInfo, deviceScreenWidth, this);
         id = saveData.firstViewUnitID;
+        scrollPointer?.Initialized(id);
         ShowPage();
         BuildList(saveData, shown);
         if (charactorList.Count > 0 && charactorList[0].sorvaneInfo is { } first) SetProfile(first, Portrait(first));

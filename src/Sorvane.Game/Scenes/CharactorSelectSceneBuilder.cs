@@ -40,7 +40,7 @@ public static class CharactorSelectSceneBuilder
         PartyEditorPanel.Build(ui, canvas, select);
         select.charactorProfile = CharactorProfilePanel.Build(ui, canvas);
         CharactorListPanel.Build(ui, canvas, select);
-        select.filterPanel = ElementFilterPanel.Build(ui, canvas, select);
+        select.filterPanel = ElementFilterPanel.Build(ui, select);
         select.tracer = Tracer(ui);
 
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<CharactorSelectAutoplay>().select = select;
@@ -52,7 +52,7 @@ public static class CharactorSelectSceneBuilder
         ui.Label(bar.transform, "Title", Title, 40, Ink).Stretch();
         Labelled(ui.Button(bar.transform, "BackButton", ArtPaths.Button, select.Leave), BackLabel, ui)
             .At(Anchors.MiddleLeft, new Vector2(18f, 4f), HeaderButtonSize, new Vector2(0f, 0.5f));
-        var filter = Labelled(ui.Button(bar.transform, "FilterButton", ArtPaths.Button, () => select.filterPanel?.Open()), FilterLabel, ui)
+        var filter = Labelled(ui.Button(bar.transform, "FilterButton", ArtPaths.Button, () => select.filterPanel?.FadeInFilmPopUp()), FilterLabel, ui)
             .At(Anchors.MiddleRight, new Vector2(-18f, 4f), HeaderButtonSize, new Vector2(1f, 0.5f));
         select.filterButtonText = filter.GetComponentInChildren<Text>();
     }

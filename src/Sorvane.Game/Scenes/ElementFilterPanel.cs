@@ -15,7 +15,6 @@ public static class ElementFilterPanel
 {
     public const string Heading = "ぞくせいでしぼりこむ";
     public const string AllLabel = "すべて";
-    public const string CloseLabel = "とじる";
     /// <summary>Follows the element's name on the filter control while that filter is on.</summary>
     public const string OnlySuffix = "のみ";
 
@@ -25,22 +24,23 @@ public static class ElementFilterPanel
         (CharactorSelect.ClearFilter, AllLabel), ("Red", "火"), ("Blue", "水"), ("Green", "風"), ("White", "雲"), ("Orange", "雷"),
     ];
 
-    private static readonly Vector2 PanelSize = new(760f, 620f);
+    private static readonly Vector2 PanelSize = new(760f, 560f);
     private static readonly Vector2 CellSize = new(210f, 86f);
     private static readonly Color Highlight = new(1f, 0.85f, 0.2f, 0.9f);
 
-    public static ModalPopup Build(UIBuilder ui, Transform canvas, CharactorSelect select)
+    /// <summary>The film panel over the screen, carrying the filter; a choice closes it.</summary>
+    public static PopUpController Build(UIBuilder ui, CharactorSelect select)
     {
         ArgumentNullException.ThrowIfNull(ui);
         var layer = ui.Canvas("FilterCanvas", PartyEditorPanel.PopUpOrder).transform;
-        var popup = ui.Popup(layer, "FilterPanel", PanelSize);
-        var panel = popup.panel;
-        ui.Label(panel, "Heading", Heading, 38, CharactorSelectSceneBuilder.Ink).At(Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(680f, 60f), new Vector2(0.5f, 1f));
-        var area = ui.Group(panel, "Filters").Place(Anchors.Centre, new Vector2(0f, 10f), new Vector2(680f, 320f));
-        BuildContent(ui, area, select, popup.Close);
-        CharactorSelectSceneBuilder.Labelled(ui.Button(panel, "CloseButton", ArtPaths.Button, popup.Close), CloseLabel, ui)
-            .At(Anchors.BottomCentre, new Vector2(0f, 40f), new Vector2(260f, 90f), new Vector2(0.5f, 0f));
-        return popup;
+        PopUpController? film = null;
+        film = FilmPanel.Build(ui, layer, "FilterPanel", PanelSize, (u, body) =>
+        {
+            u.Label(body, "Heading", Heading, 38, CharactorSelectSceneBuilder.Ink).At(Anchors.TopCentre, new Vector2(0f, -40f), new Vector2(680f, 60f), new Vector2(0.5f, 1f));
+            var area = u.Group(body, "Filters").Place(Anchors.Centre, new Vector2(0f, -20f), new Vector2(680f, 260f));
+            BuildContent(u, area, select, () => film?.FadeInFilmPopUp());
+        });
+        return film;
     }
 
     /// <summary>

@@ -4,7 +4,9 @@ using Common;
 using Sorvane.Engine;
 using Sorvane.Game.Art;
 using Sorvane.Game.Party;
+using Sorvane.Game.Data;
 using Sorvane.Game.UI;
+using Sorvane.Game.World;
 
 namespace Sorvane.Game.Scenes;
 
@@ -20,11 +22,12 @@ public static class PartyEditorPanel
     public const float SlotSize = 150f;
     public const float SlotSpacing = 18f;
     public const int StarCount = 10;
+    public const float DotPitch = 44f;
     public const int PopUpOrder = 5;
     public const string RemoveLabel = "はずす";
     public const string PopUpTitle = "コストオーバー";
     public const string PopUpText = "パーティのコストが上限をこえます";
-    public const string PopUpClose = "とじる";
+    public const string PopUpClose = FilmPanel.CloseLabel;
     public const string LifeLabel = "体力";
     public const string AttackLabel = "攻撃";
     public const string HealLabel = "回復";
@@ -49,8 +52,9 @@ public static class PartyEditorPanel
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(select);
-        select.pageText = ui.Label(canvas, "PageLabel", "", 34, CharactorSelectSceneBuilder.Ink)
-            .At(Anchors.TopCentre, new Vector2(0f, -Top), new Vector2(400f, 56f), new Vector2(0.5f, 1f));
+        select.pageText = ui.Label(canvas, "PageLabel", "", 30, CharactorSelectSceneBuilder.Ink)
+            .At(Anchors.TopCentre, new Vector2(0f, -Top + 4f), new Vector2(400f, 40f), new Vector2(0.5f, 1f));
+        select.scrollPointer = Pointer(ui, canvas);
         select.backScrollButton = CharactorSelectSceneBuilder.Labelled(ui.Button(canvas, "BackScrollButton", ArtPaths.ButtonRound, select.BackTableScroll), "◀", ui, 34)
             .At(Anchors.TopLeft, new Vector2(40f, -Top + 24f), PageButtonSize, new Vector2(0f, 1f));
         select.nextScrollButton = CharactorSelectSceneBuilder.Labelled(ui.Button(canvas, "NextScrollButton", ArtPaths.ButtonRound, select.NextTableScroll), "▶", ui, 34)
@@ -67,6 +71,24 @@ public static class PartyEditorPanel
         (table.popUp, table.popUpRect) = CostPopUp(ui, table);
         select.unitScrollTableController = table;
         return table;
+    }
+
+    /// <summary>Five dots under the page label and the marker that slides to the page shown.</summary>
+    private static ScrollPointer Pointer(UIBuilder ui, Transform canvas)
+    {
+        var row = ui.Group(canvas, "ScrollPointer").Place(Anchors.TopCentre, new Vector2(0f, -Top - 44f), new Vector2(DotPitch * SaveData.PartyPresets, 30f), new Vector2(0.5f, 1f));
+        var pointer = row.gameObject.AddComponent<ScrollPointer>();
+        pointer.rectAry = Enumerable.Range(0, SaveData.PartyPresets).Select(i =>
+        {
+            var dot = ui.Picture(row, "Marker" + i.ToString(CultureInfo.InvariantCulture), ArtPaths.Dot)
+                .At(Anchors.Centre, new Vector2((i - (SaveData.PartyPresets - 1) / 2f) * DotPitch, 0f), new Vector2(20f, 20f));
+            dot.color = new Color(0.55f, 0.4f, 0.25f, 0.45f);
+            return dot.rectTransform;
+        }).ToArray();
+        var marker = ui.Picture(row, "Pointer", ArtPaths.Dot).At(Anchors.Centre, Vector2.Zero, new Vector2(30f, 30f));
+        marker.color = new Color(1f, 0.6f, 0.1f);
+        pointer.pointerRect = marker.rectTransform;
+        return pointer;
     }
 
     /// <summary>One party page: five slots over the power meter.</summary>

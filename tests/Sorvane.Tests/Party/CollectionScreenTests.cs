@@ -350,6 +350,8 @@ public sealed class CollectionScreenTests
         rig.Drag(top, top + new Vector2(-120f, 0f), 0.05f);
         rig.Seconds(0.6f);
         Assert.Equal(1, rig.select.id);
+        var pointer = rig.select.scrollPointer!;
+        Assert.Equal(pointer.rectAry[1].anchoredPosition.X, pointer.pointerRect.anchoredPosition.X, 2);
         Assert.True(rig.Entry(3).GetSelected());
         Assert.False(rig.Entry(1).GetSelected());
 
@@ -386,11 +388,13 @@ public sealed class CollectionScreenTests
         using (var rig = new CollectionRig(CollectionRig.Save(Starters, [1])))
         {
             // Esc closes an open panel first and leaves only when nothing is open.
-            rig.select.filterPanel!.Open();
-            rig.Seconds(0.3f);
+            var film = rig.select.filterPanel!;
+            film.FadeInFilmPopUp();
+            rig.Seconds(1.1f);
+            Assert.True(film.isOpen);
             rig.runtime.input.PressBack();
             rig.Seconds(7f);
-            Assert.False(rig.select.filterPanel.isOpen);
+            Assert.False(film.isShowing);
             Assert.Equal(Game.Scenes.CharactorSelectSceneBuilder.SceneName, rig.runtime.activeScene!.name);
             rig.runtime.input.PressBack();
             rig.Seconds(7f);
@@ -413,16 +417,16 @@ public sealed class CollectionScreenTests
         Assert.Equal("136", rig.select.charactorList.OrderBy(e => e.transform.GetSiblingIndex()).First().sortValueText!.text);
         rig.Seconds(6f);
         Assert.All(rig.select.charactorList.Where(e => e.gameObject.activeSelf), e => Assert.Equal("Red", e.sorvaneInfo!.type));
-        rig.Seconds(4.5f);
+        rig.Seconds(5.5f);
         // The strongest creature (38, cost 3) took slot 4 in place of 37 (cost 3).
         Assert.Equal([24, 25, 26, 38], rig.Saved().unit1st);
-        rig.Seconds(3.5f);
+        rig.Seconds(3f);
         Assert.True(rig.table.isPopUpOpen);
         rig.Seconds(3f);
         Assert.False(rig.table.isPopUpOpen);
         Assert.Equal(1, rig.select.id);
         Assert.Equal([24, 25, 26, 38], rig.Saved().unit1st);
-        rig.Seconds(9f);
+        rig.Seconds(10f);
         Assert.Equal("Home", rig.runtime.activeScene!.name);
         Assert.False(rig.runtime.input.driven);
     }
