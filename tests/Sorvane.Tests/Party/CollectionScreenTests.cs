@@ -432,7 +432,7 @@ public sealed class CollectionScreenTests
     }
 
     [Fact]
-    public void An_edited_party_is_saved_and_is_the_party_the_battle_sets_up()
+    public void A_party_edited_here_is_shown_on_the_world_map_and_is_the_party_its_battle_sets_up()
     {
         WorldMapController.selectedStageInfo = null;
         WorldMapController.selectedEnemyInfo = null;
@@ -449,12 +449,19 @@ public sealed class CollectionScreenTests
             Assert.Equal([5, 2], saved.unit2ed);
             Assert.Equal([1], saved.unit1st);
 
-            // The battle opened without a choice from the map takes the party last saved here.
-            rig.runtime.sceneManager.LoadScene(Game.Scenes.MainSceneBuilder.SceneName);
-            rig.Tick(2);
-            var party = rig.runtime.activeScene!.FindObjectsOfType<Game.Battle.PlayerController>().Single();
-            rig.Seconds(1f);
+            // Back to the world map, a stage, and start with the page it opens on.
+            rig.Tap(rig.runtime.activeScene!.AllObjects().Single(o => o.name == "BackButton").RequireComponent<Button>());
+            rig.Seconds(7f);
+            Assert.Equal(Game.Scenes.WorldSceneBuilder.SceneName, rig.runtime.activeScene!.name);
+            var map = rig.runtime.activeScene.FindObjectsOfType<WorldMapController>().Single();
+            rig.Tap(map.nodeList.Single(n => n.stageInfo!.sid == 1));
+            rig.Seconds(1.2f);
+            rig.Tap(map.partyListTableViewController.startButton!);
+            rig.Seconds(7f);
+            Assert.Equal(Game.Scenes.MainSceneBuilder.SceneName, rig.runtime.activeScene!.name);
             Assert.Equal(1, WorldMapController.selectedPartyId);
+            var party = rig.runtime.activeScene.FindObjectsOfType<Game.Battle.PlayerController>().Single();
+            rig.Seconds(1f);
             Assert.Equal([5, 2], party.GetUnitList().Select(u => u?.GetSorvaneInfo()).OfType<SorvaneInfo>().Select(i => i.number));
         }
         finally
@@ -463,4 +470,5 @@ public sealed class CollectionScreenTests
             WorldMapController.selectedEnemyInfo = null;
         }
     }
+
 }
