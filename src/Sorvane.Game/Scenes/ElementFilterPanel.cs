@@ -8,8 +8,7 @@ namespace Sorvane.Game.Scenes;
 
 /// <summary>
 /// The element filter: one control for all creatures and one per element, each with a highlight
-/// that shows the filter in force. Its content is built into any parent, so a sliding panel can
-/// carry it; here it sits in a pop-up of its own.
+/// that shows the filter in force, carried by the film panel that slides in over the screen.
 /// </summary>
 public static class ElementFilterPanel
 {
