@@ -48,8 +48,8 @@ public static class HomeSceneBuilder
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.55f, 0.8f, 1f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
-        Backdrop(scene, ui.resources);
-        Music(scene, ui.resources);
+        SceneDressing.Backdrop(scene, ui.resources, ArtPaths.HomeBackground);
+        SceneDressing.Music(scene, ui.resources, TitleBgm);
         var loader = LoadingSceneBuilder.Build(scene);
 
         var canvas = ui.Canvas("Canvas").transform;
@@ -70,30 +70,6 @@ public static class HomeSceneBuilder
     }
 
     private static float Column(int i) => (i - (BallKinds.Length - 1) / 2f) * BallSpacing;
-
-    /// <summary>The backdrop covers the view of the screen the scene opens on.</summary>
-    private static SpriteRenderer Backdrop(Scene scene, Resources resources)
-    {
-        var sprite = resources.LoadRequired<Sprite>(ArtPaths.HomeBackground);
-        var go = scene.CreateObject("Background");
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = -100;
-        var screen = scene.runtime.screen;
-        var viewHeight = 9f * screen.height / screen.width;
-        var scale = MathF.Max(9f / sprite.size.X, viewHeight / sprite.size.Y);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        return renderer;
-    }
-
-    private static AudioSource Music(Scene scene, Resources resources)
-    {
-        var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
-        music.clip = resources.Load<AudioClip>(TitleBgm);
-        music.loop = true;
-        music.playOnAwake = true;
-        return music;
-    }
 
     private static Image TitleLogo(UIBuilder ui, Transform canvas) =>
         ui.Picture(canvas, "TitleLogo", ArtPaths.TitleLogo).At(Anchors.Centre, new Vector2(0f, 500f), new Vector2(820f, 300f)).Invisible();

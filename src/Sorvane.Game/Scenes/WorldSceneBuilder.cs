@@ -40,8 +40,8 @@ public static class WorldSceneBuilder
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.45f, 0.75f, 0.95f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
-        Backdrop(scene, ui.resources);
-        Music(scene, ui.resources);
+        SceneDressing.Backdrop(scene, ui.resources, ArtPaths.WorldBackground);
+        SceneDressing.Music(scene, ui.resources, WorldBgm);
         var loader = LoadingSceneBuilder.Build(scene);
 
         var canvas = ui.Canvas("Canvas").transform;
@@ -79,30 +79,6 @@ public static class WorldSceneBuilder
         }
 
         foreach (var c in scene.FindObjectsOfType<Canvas>()) c.keepsHeightWhenWide = true;
-    }
-
-    /// <summary>The backdrop covers the view of the screen the scene opens on.</summary>
-    private static SpriteRenderer Backdrop(Scene scene, Resources resources)
-    {
-        var sprite = resources.LoadRequired<Sprite>(ArtPaths.WorldBackground);
-        var go = scene.CreateObject("Background");
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = -100;
-        var screen = scene.runtime.screen;
-        var viewHeight = 9f * screen.height / screen.width;
-        var scale = MathF.Max(9f / sprite.size.X, viewHeight / sprite.size.Y);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        return renderer;
-    }
-
-    private static AudioSource Music(Scene scene, Resources resources)
-    {
-        var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
-        music.clip = resources.Load<AudioClip>(WorldBgm);
-        music.loop = true;
-        music.playOnAwake = true;
-        return music;
     }
 
     /// <summary>Title, party editing (only once that scene exists), how to play, and the gear.</summary>
