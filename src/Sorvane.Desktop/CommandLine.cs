@@ -19,7 +19,7 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window and exit 0 ...
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
-          --autoplay            let the built-in player fight the battle to its end
+          --autoplay            let the built-in player play: the title, the world map and each battle to its end
           --record FILE         write the run to FILE as it ends: seed, options, starting save, every frame's input and step
           --replay FILE         play a recorded run again (its seed and options come from FILE) and print its final state
           --headless            with --replay: play it without a window

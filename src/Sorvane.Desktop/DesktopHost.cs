@@ -17,6 +17,11 @@ public sealed class DesktopHost
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
     public const string FontFile = "Resources/" + SorvaneApp.FontFile;
+    public const string FallbackFontFile = "Resources/" + SorvaneApp.FallbackFontFile;
+
+    /// <summary>The faces text is drawn with, in order of preference.</summary>
+    public static string[] FontPaths() =>
+        [Path.Combine(AppContext.BaseDirectory, FontFile), Path.Combine(AppContext.BaseDirectory, FallbackFontFile)];
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
@@ -70,7 +75,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         _audio.Open(_runtime.log);
         var textures = new TextureCache();
-        var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
+        var fonts = new FontCache(FontPaths(), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;
         var launchedAt = Raylib.GetTime();

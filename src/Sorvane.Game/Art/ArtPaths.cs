@@ -21,6 +21,7 @@ public static class ArtPaths
     /// <summary>The sky, wall rails and floor drawn in front of the balls.</summary>
     public const string BattleFrame = "Art/UI/Background/BattleFrame";
     public const string LoadingBackground = "Art/UI/Background/Loading";
+    public const string WorldBackground = "Art/UI/Background/World";
 
     public const string Panel = "Art/UI/Panel";
     public const string Button = "Art/UI/Button";
@@ -94,4 +95,28 @@ public static class ArtPaths
 
     /// <summary>The game's own full-screen card, shown by the demonstration ad.</summary>
     public const string HouseAd = "Art/UI/HouseAd";
+
+    /// <summary>An area's map on the world map, 1 to 7.</summary>
+    public static string AreaMap(int area) => "Art/UI/AreaMap/" + area.ToString(CultureInfo.InvariantCulture);
+
+    public const string IconGear = "Art/UI/IconGear";
+    public const string SwitchOn = "Art/UI/SwitchOn";
+    public const string SwitchOff = "Art/UI/SwitchOff";
+    public const string ArrowRight = "Art/UI/ArrowRight";
+    public const string ArrowLeft = "Art/UI/ArrowLeft";
+    /// <summary>A page dot under a paged strip.</summary>
+    public const string Dot = "Art/UI/Dot";
+
+    /// <summary>A how-to-play picture ("Trace", "Bomb", "Element", "Skill").</summary>
+    public static string HowTo(string lesson) => "Art/UI/HowTo/" + lesson;
+
+    /// <summary>The picture of an empty party slot.</summary>
+    public const string EmptySlot = "Art/UI/EmptySlot";
+    /// <summary>The frame of a party slot or list entry that glows while it is dragged.</summary>
+    public const string SlotFrame = "Art/UI/SlotFrame";
+    /// <summary>The mark of a listed creature that is in the party shown.</summary>
+    public const string PartyMark = "Art/UI/PartyMark";
+
+    /// <summary>The tag behind a list entry's value label, by sort key ("atk", "heal", "life", "number", "kind").</summary>
+    public static string SortTag(string key) => "Art/UI/SortTag/" + key;
 }

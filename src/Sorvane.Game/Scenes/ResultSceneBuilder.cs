@@ -30,7 +30,8 @@ public static class ResultSceneBuilder
         ArgumentNullException.ThrowIfNull(options);
         var ui = new UIBuilder(scene);
         BuildCamera(scene);
-        Backdrop(scene, ui.resources);
+        // The world map's sky, tall enough for the camera that keeps its height on wide screens.
+        SceneDressing.Backdrop(scene, ui.resources, ArtPaths.ResultBackground, minViewHeight: 16f);
         var loader = LoadingSceneBuilder.Build(scene);
 
         var canvas = ui.Canvas("Canvas").transform;
@@ -61,21 +62,6 @@ public static class ResultSceneBuilder
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
         scene.mainCamera = camera;
         return camera;
-    }
-
-    /// <summary>The world map's sky, covering the view of the screen the scene opens on.</summary>
-    private static SpriteRenderer Backdrop(Scene scene, Resources resources)
-    {
-        var sprite = resources.LoadRequired<Sprite>(ArtPaths.ResultBackground);
-        var go = scene.CreateObject("Background");
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = -100;
-        var screen = scene.runtime.screen;
-        var viewHeight = 9f * screen.height / screen.width;
-        var scale = MathF.Max(9f / sprite.size.X, Math.Max(16f, viewHeight) / sprite.size.Y);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        return renderer;
     }
 
     private static Button OkButton(UIBuilder ui, Transform canvas, ResultController result)

@@ -54,7 +54,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/BootLogo", 640, 360);
         data.Add("Art/UI/TitleLogo", 880, 340);
         data.Add("Art/UI/SubTitleLogo", 760, 100);
-        data.Add("Art/UI/SubSubTitleLogo", 700, 76);
+        data.Add("Art/UI/SubSubTitleLogo", LogoPainter.SubSubTitleWidth, LogoPainter.SubSubTitleHeight);
         data.Add("Art/UI/TapStart", 640, 120);
         foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150);
         data.Add("Art/UI/TitleSphere", 200, 200);
