@@ -26,6 +26,11 @@ public static class Program
             BattleTable.Run(Console.Out, count, party);
             return;
         }
+        if (args is [SimThroughput.Switch, ..])
+        {
+            SimThroughput.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : SimThroughput.DefaultRuns);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -19,13 +19,18 @@ public static class CommandLine
           --screenshot FILE     save a PNG of the window and exit 0 ...
           --at SECONDS          ... that many seconds after the first scene started
           --quit-after SECONDS  exit after that many seconds
-          --autoplay            let the built-in player fight the battle to its end
+          --autoplay            let the built-in player play: the title, the world map and each battle to its end
+          --record FILE         write the run to FILE as it ends: seed, options, starting save, every frame's input and step
+          --replay FILE         play a recorded run again (its seed and options come from FILE) and print its final state
+          --headless            with --replay: play it without a window
+          --verbose             print the debug lines too
+          --ads MODE            the result screen's ads: none (default) or demo, a local house card
           --frame-stats FILE    write each frame's timings to FILE (CSV) and print a summary at exit
           --help                print this text
         """;
 
-    private static readonly string[] _flags = ["--autoplay", "--help"];
-    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--frame-stats"];
+    private static readonly string[] _flags = ["--autoplay", "--verbose", "--help", "--headless"];
+    private static readonly string[] _valued = ["--seed", "--data-dir", "--resources", "--scene", "--stage", "--party", "--screenshot", "--at", "--quit-after", "--ads", "--record", "--replay", "--frame-stats"];
 
     /// <summary>The per-user application data folder + "Sorvane" (~/.local/share/Sorvane on Linux).</summary>
     public static string DefaultDataDir()
@@ -84,13 +89,34 @@ public static class CommandLine
             quitAfter = values.TryGetValue("--quit-after", out var quit) ? Seconds("--quit-after", quit) : null,
             autoplay = flags.Contains("--autoplay"),
             frameStats = values.TryGetValue("--frame-stats", out var stats) ? FileInExistingFolder("--frame-stats", stats) : null,
+            record = values.TryGetValue("--record", out var record) ? WritablePath("--record", record) : null,
+            replay = values.TryGetValue("--replay", out var replay) ? ExistingFile("--replay", replay) : null,
+            headless = flags.Contains("--headless"),
+            verbose = flags.Contains("--verbose"),
+            ads = values.TryGetValue("--ads", out var ads) ? Ads(ads) : Game.Results.AdsMode.None,
         };
+        if (options.headless && options.replay is null) throw new CommandLineException("--headless needs --replay FILE");
+        if (options.replay is not null)
+        {
+            if (options.record is not null) throw new CommandLineException("--replay and --record cannot be given together");
+            foreach (var taken in _replayTakes)
+                if (values.ContainsKey(taken) || flags.Contains(taken)) throw new CommandLineException($"--replay takes {taken} from its file");
+            if (options.headless && (options.screenshot is not null || options.quitAfter is not null))
+                throw new CommandLineException("--headless plays the whole replay; --screenshot and --quit-after need the window");
+        }
         if (options.screenshot is not null && options.at is null) throw new CommandLineException("--screenshot needs --at SECONDS");
         if (options.at is not null && options.screenshot is null) throw new CommandLineException("--at needs --screenshot FILE");
         if (options.at is { } shotAt && options.quitAfter is { } quitAt && quitAt < shotAt)
             throw new CommandLineException($"--quit-after {quitAt} comes before the screenshot at {shotAt}");
         return options;
     }
+
+    private static Game.Results.AdsMode Ads(string text) => text switch
+    {
+        "none" => Game.Results.AdsMode.None,
+        "demo" => Game.Results.AdsMode.Demo,
+        _ => throw new CommandLineException($"--ads wants none or demo, not \"{text}\""),
+    };
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
@@ -108,6 +134,21 @@ public static class CommandLine
         double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s)
             ? s
             : throw new CommandLineException($"{name} wants a number of seconds, 0 or more, not \"{text}\"");
+
+    /// <summary>What a replay brings along in its file.</summary>
+    private static readonly string[] _replayTakes = ["--seed", "--scene", "--stage", "--party", "--autoplay", "--resources", "--data-dir", "--ads"];
+
+    private static string ExistingFile(string name, string path) =>
+        File.Exists(path) ? Path.GetFullPath(path) : throw new CommandLineException($"{name}: no file \"{path}\"");
+
+    private static string WritablePath(string name, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder))
+            throw new CommandLineException($"{name}: no folder \"{folder}\" to write into");
+        return full;
+    }
 
     private static string ExistingDirectory(string name, string path) =>
         Directory.Exists(path) ? Path.GetFullPath(path) : throw new CommandLineException($"{name}: no folder \"{path}\"");

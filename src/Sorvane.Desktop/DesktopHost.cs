@@ -3,6 +3,8 @@ using System.Numerics;
 using Raylib_cs;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Replays;
+using Sorvane.Game.Art;
 
 namespace Sorvane.Desktop;
 
@@ -16,6 +18,11 @@ public sealed class DesktopHost
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
     public const string FontFile = "Resources/" + SorvaneApp.FontFile;
+    public const string FallbackFontFile = "Resources/" + SorvaneApp.FallbackFontFile;
+
+    /// <summary>The faces text is drawn with, in order of preference.</summary>
+    public static string[] FontPaths() =>
+        [Path.Combine(AppContext.BaseDirectory, FontFile), Path.Combine(AppContext.BaseDirectory, FallbackFontFile)];
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
@@ -24,13 +31,28 @@ public sealed class DesktopHost
     private double? _firstSceneAt;
     private bool _pointerWasDown;
     private Exception? _fatal;
+    private readonly ReplayPlayer? _player;
+    private readonly ReplayRecorder? _recorder;
+    private WindowGeometry? _windowed;
 
-    public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio)
+    /// <summary>replay, when given, is played instead of the live pointer and clock.</summary>
+    public DesktopHost(HostOptions options, Runtime runtime, RaylibAudio audio, Replay? replay = null)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(runtime);
         _options = options;
         _runtime = runtime;
         _audio = audio;
         runtime.sceneManager.sceneActivated += _ => _firstSceneAt ??= runtime.time.time;
+        if (replay is not null) _player = new ReplayPlayer(runtime, replay);
+        // The save is read now, before the game starts and loads it.
+        else if (options.record is not null)
+            _recorder = new ReplayRecorder(runtime, new Replay
+            {
+                Seed = options.seed ?? throw new ArgumentException("a recorded run needs a seed", nameof(options)),
+                FirstScene = options.scene, Autoplay = options.autoplay, StageSid = options.stage, PartyId = options.party,
+                ResourcesDir = options.resourcesDir, Ads = options.ads, Save = Replay.ReadSave(options.dataDir),
+            });
     }
 
     /// <summary>Opens the window, starts the game (unless it already failed) and runs until closed; returns the exit code.</summary>
@@ -38,10 +60,18 @@ public sealed class DesktopHost
     {
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
         if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        NativeLog.Install(_runtime.log, _options.verbose);
+        // Hidden until it stands where it belongs, so it does not jump there in view.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
+        // The display can still go away between the probe and here; raylib then returns without a window.
+        if (!Raylib.IsWindowReady()) return CannotOpenWindow("the window system did not start");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+        // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
+        var remembers = _options.screenshot is null;
+        if (remembers) OpenWhereLeft();
+        SetIcon();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         _audio.Open(_runtime.log);
         var textures = new TextureCache(waitForPictures: _options.screenshot is not null);
@@ -54,7 +84,7 @@ public sealed class DesktopHost
         {
             if (released is Sprite sprite) textures.Release(sprite.texture);
         };
-        var fonts = new FontCache(Path.Combine(AppContext.BaseDirectory, FontFile), _runtime.log);
+        var fonts = new FontCache(FontPaths(), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;
         var launchedAt = Raylib.GetTime();
@@ -76,15 +106,31 @@ public sealed class DesktopHost
                     exitCode = _fatal is null ? 0 : 1;
                     break;
                 }
+                if (_player is { Finished: true } && _fatal is null)
+                {
+                    ReplayConsole.Ended(Console.Out, _player.Replay, StateHash.Of(_runtime));
+                    exitCode = 0;
+                    break;
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
-                if (Raylib.IsKeyPressed(KeyboardKey.Space)) _runtime.input.PressAction();
+                if (remembers) TrackWindow();
                 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                _runtime.screen.SetSize(box.width, box.height);
-                FeedPointer(box);
-                // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
-                var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
-                if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
+                if (_player is not null)
+                {
+                    // The recorded input, screen size and steps, whatever the window does.
+                    if (_fatal is null) Guard(static player => player.Step(), _player);
+                }
+                else
+                {
+                    if (Raylib.IsKeyPressed(KeyboardKey.Escape)) _runtime.input.PressBack();
+                    if (Raylib.IsKeyPressed(KeyboardKey.Space)) _runtime.input.PressAction();
+                    _runtime.screen.SetSize(box.width, box.height);
+                    FeedPointer(box);
+                    // A screenshot run steps a fixed frame, so the same seed gives the same picture on any machine.
+                    var dt = _options.screenshot is not null ? 1f / 60f : Raylib.GetFrameTime();
+                    _recorder?.Frame(dt);
+                    if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
+                }
                 _audio.Update();
                 var updated = clock.Elapsed.TotalMilliseconds;
 
@@ -129,10 +175,12 @@ public sealed class DesktopHost
                 nextFrameAt = Pace(clock, nextFrameAt, frameStart);
             }
             if (stats is not null) Console.WriteLine(stats.Summary());
+            if (_recorder is not null) WriteRecording(_recorder);
         }
         finally
         {
             if (target is { } rt) Raylib.UnloadRenderTexture(rt);
+            if (remembers) _windowed?.Save(_options.dataDir, _runtime.log);
             fonts.Dispose();
             textures.Dispose();
             _audio.Dispose();
@@ -153,6 +201,50 @@ public sealed class DesktopHost
         var wait = nextFrameAt - clock.Elapsed.TotalMilliseconds;
         if (wait > 0) Raylib.WaitTime(wait / 1000.0);
         return nextFrameAt;
+    }
+
+    private void WriteRecording(ReplayRecorder recorder)
+    {
+        var hash = _fatal is null ? StateHash.Of(_runtime) : null;
+        recorder.Take(hash, _fatal).Write(_options.record!);
+        _runtime.log.Info($"run recorded to {_options.record}");
+        if (hash is not null) Console.Out.WriteLine(ReplayConsole.FinalStateLabel + hash);
+    }
+
+    /// <summary>Puts the window where the last run left it, if the player can still reach it there.</summary>
+    private void OpenWhereLeft()
+    {
+        var monitors = new List<WindowGeometry>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowGeometry((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        if (WindowGeometry.Fit(WindowGeometry.Load(_options.dataDir, _runtime.log), monitors, WindowWidth / 3, WindowHeight / 3) is not { } g) return;
+        Raylib.SetWindowSize(g.width, g.height);
+        Raylib.SetWindowPosition(g.x, g.y);
+    }
+
+    /// <summary>The last place and size of the window as a window, not full screen, made anew only when it changes.</summary>
+    private void TrackWindow()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen() || Raylib.IsWindowMinimized()) return;
+        var p = Raylib.GetWindowPosition();
+        var (x, y, w, h) = ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_windowed is { } last && last.x == x && last.y == y && last.width == w && last.height == h) return;
+        _windowed = new WindowGeometry(x, y, w, h);
+    }
+
+    /// <summary>The icon drawn by the game's art; a window without it still plays.</summary>
+    private unsafe void SetIcon()
+    {
+        if (_runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture is not { } icon)
+        {
+            _runtime.log.Debug("no window icon");
+            return;
+        }
+        fixed (byte* pixels = icon.pixels)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     private static int CannotOpenWindow(string why)
@@ -194,6 +286,7 @@ public sealed class DesktopHost
         {
             _fatal = e;
             _runtime.log.Error($"fatal: {e}");
+            if (_player is not null) ReplayConsole.Threw(Console.Out, _player.Replay, _player.Played, e);
         }
     }
 

@@ -6,11 +6,13 @@ using Sorvane.Engine;
 namespace Sorvane.Desktop;
 
 /// <summary>
-/// The game's one font as raylib atlases, one per pixel size (rounded up to a step so resizing the
-/// window does not make hundreds). An atlas holds the characters drawn at its size so far; a new
-/// character rebuilds that atlas, so every Japanese text renders. Replaced atlases are freed after
-/// the frame, since the frame's batched draws may still use them. raylib packs a broken atlas when
-/// asked for a character the font lacks, so such characters are left out (and named once in the log).
+/// The game's fonts as raylib atlases, one per face and pixel size (rounded up to a step so resizing
+/// the window does not make hundreds). Each character is drawn by the first face that has it, so a
+/// fallback face fills the main one's gaps one character at a time. An atlas holds the characters
+/// drawn at its size so far; a new character rebuilds that atlas, so every Japanese text renders.
+/// Replaced atlases are freed after the frame, since the frame's batched draws may still use them.
+/// raylib packs a broken atlas when asked for a character its face lacks, so characters no face has
+/// are left out (and named once in the log).
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
@@ -19,79 +21,112 @@ public sealed unsafe class FontCache : IDisposable
     private const int MaxSize = 256;
     private const int UnusedFramesBeforeFree = 600;
 
-    private readonly byte[] _fontFile;
-    private readonly SKTypeface _typeface;
-    private readonly SKFont _glyphs;
+    /// <summary>
+    /// The tallest glyph an atlas takes, as a share of its face's line: raylib's rows leave a few
+    /// pixels of padding beyond the line, enough for the rasteriser's edge pixels and no more.
+    /// </summary>
+    private const float TallestGlyph = 0.98f;
+
+    /// <summary>The tallest of the ASCII glyphs an atlas starts with, clear of raylib's warning about glyphs taller than the size.</summary>
+    private const float TallestSeedGlyph = 0.9f;
+
+    private readonly Face[] _faces;
     private readonly ILog _log;
-    private readonly Dictionary<int, bool> _inFont = new();
-    private readonly Dictionary<int, Atlas> _atlases = new();
+    private readonly Dictionary<int, int> _faceOf = new();
+    private readonly Dictionary<int, SizeAtlases> _sizes = new();
     private readonly List<Font> _retired = new();
     private long _frame;
 
-    public FontCache(string fontPath, ILog log)
+    /// <param name="fontPaths">the faces in order of preference, the main face first</param>
+    public FontCache(IReadOnlyList<string> fontPaths, ILog log)
     {
-        _fontFile = File.ReadAllBytes(fontPath);
-        _typeface = SKTypeface.FromData(SKData.CreateCopy(_fontFile))
-            ?? throw new InvalidDataException($"\"{fontPath}\" is not a font");
-        _glyphs = new SKFont(_typeface, 12f, 1f, 0f);
+        ArgumentNullException.ThrowIfNull(fontPaths);
+        ArgumentOutOfRangeException.ThrowIfZero(fontPaths.Count);
+        _faces = fontPaths.Select(path => new Face(path)).ToArray();
         _log = log;
     }
 
-    /// <summary>Whether the font draws this character; other characters take no room and are not drawn.</summary>
-    public bool Has(Rune r)
+    /// <summary>Which face draws this character, or -1 when none does: such characters take no room and are not drawn.</summary>
+    public int FaceOf(Rune r)
     {
-        if (r.Value < 32) return false;
-        if (_inFont.TryGetValue(r.Value, out var known)) return known;
-        var has = _glyphs.ContainsGlyph(r.Value);
-        _inFont[r.Value] = has;
-        if (!has) _log.Warning($"the font has no glyph for U+{r.Value:X4} \"{r}\"; it is left out");
-        return has;
+        if (r.Value < 32) return -1;
+        if (_faceOf.TryGetValue(r.Value, out var known)) return known;
+        var face = Array.FindIndex(_faces, f => f.Draws(r.Value));
+        _faceOf[r.Value] = face;
+        if (face < 0) _log.Debug($"no font has a glyph for U+{r.Value:X4} \"{r}\"; it is left out");
+        return face;
     }
+
+    /// <summary>Whether some face draws this character.</summary>
+    public bool Has(Rune r) => FaceOf(r) >= 0;
+
+    /// <summary>Whether the main face alone draws this character, as pictures lettered at load time need.</summary>
+    public bool MainFaceHas(Rune r) => r.Value >= 32 && _faces[0].Draws(r.Value);
 
     public static int AtlasSize(float pixelSize) =>
         Math.Clamp((int)MathF.Ceiling(pixelSize / SizeStep) * SizeStep, MinSize, MaxSize);
 
-    /// <summary>An atlas for this pixel size holding every character of text.</summary>
-    public Font Get(float pixelSize, string text)
+    /// <summary>The atlases for this pixel size, grown to hold every character of text.</summary>
+    public SizedFont Get(float pixelSize, string text)
     {
         var size = AtlasSize(pixelSize);
-        if (!_atlases.TryGetValue(size, out var atlas))
+        if (!_sizes.TryGetValue(size, out var atlases))
         {
-            atlas = new Atlas();
-            // raylib guesses the atlas size from the glyphs' area and drops what does not fit; the
-            // row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
-            for (var c = 33; c < 127; c++) atlas.codepoints.Add(c);
-            _atlases[size] = atlas;
+            atlases = new SizeAtlases(_faces);
+            _sizes[size] = atlases;
         }
-        atlas.lastUsed = _frame;
-        var grew = false;
+        atlases.lastUsed = _frame;
         foreach (var r in text.EnumerateRunes())
-            if (Has(r) && atlas.codepoints.Add(r.Value)) grew = true;
-        if (grew || atlas.font is null)
         {
-            if (atlas.font is { } old) _retired.Add(old);
-            atlas.font = Load(size, atlas.codepoints);
+            var face = FaceOf(r);
+            if (face >= 0 && atlases.faces[face].codepoints.Add(r.Value)) atlases.faces[face].stale = true;
         }
-        return atlas.font.Value;
+        for (var i = 0; i < _faces.Length; i++)
+        {
+            var atlas = atlases.faces[i];
+            if (!atlas.stale) continue;
+            if (atlas.font is { } old) _retired.Add(old);
+            atlas.font = Load(_faces[i], AtlasSize(size * SizeFactor(i)), atlas.codepoints);
+            atlas.stale = false;
+            atlases.version++;
+        }
+        return new SizedFont(size, atlases.version);
     }
 
-    /// <summary>Horizontal advance of one character at the atlas's own size.</summary>
-    public float Advance(Font font, Rune r)
+    /// <summary>The atlas of one face at a size that <see cref="Get"/> prepared.</summary>
+    public Font Atlas(SizedFont font, int face) => _sizes[font.size].faces[face].font!.Value;
+
+    /// <summary>
+    /// The pixel size a face is drawn at for text of the given size, so its em matches the main
+    /// face's, and how far down it goes so the baselines meet.
+    /// </summary>
+    public (float size, float down) Placement(int face, float fontSize)
     {
-        if (!Has(r)) return 0f;
-        var glyph = Raylib.GetGlyphInfo(font, r.Value);
-        if (glyph.AdvanceX != 0) return glyph.AdvanceX;
-        return Raylib.GetGlyphAtlasRec(font, r.Value).Width;
+        var k = SizeFactor(face);
+        return (fontSize * k, fontSize * (_faces[0].ascentShare - k * _faces[face].ascentShare));
     }
 
-    private Font Load(int size, HashSet<int> codepoints)
+    private float SizeFactor(int face) => _faces[0].emShare / _faces[face].emShare;
+
+    /// <summary>Horizontal advance of one character, in pixels of text sized as the main face's atlas.</summary>
+    public float Advance(SizedFont font, Rune r)
     {
-        var list = codepoints.Count == 0 ? [' '] : codepoints.Order().ToArray();
+        var face = FaceOf(r);
+        if (face < 0) return 0f;
+        var atlas = Atlas(font, face);
+        var glyph = Raylib.GetGlyphInfo(atlas, r.Value);
+        var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(atlas, r.Value).Width;
+        return advance * font.size / atlas.BaseSize * SizeFactor(face);
+    }
+
+    private static Font Load(Face face, int size, HashSet<int> codepoints)
+    {
+        var list = codepoints.Order().ToArray();
         Font font;
-        fixed (byte* type = ".otf\0"u8)
-        fixed (byte* data = _fontFile)
+        fixed (byte* type = face.fileType)
+        fixed (byte* data = face.file)
         fixed (int* cps = list)
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, _fontFile.Length, size, cps, list.Length);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, face.file.Length, size, cps, list.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
@@ -103,28 +138,100 @@ public sealed unsafe class FontCache : IDisposable
         _retired.Clear();
         _frame++;
         // Removing entries while enumerating a Dictionary is allowed, so no copy is made each frame.
-        foreach (var (size, atlas) in _atlases)
+        foreach (var (size, atlases) in _sizes)
         {
-            if (_frame - atlas.lastUsed < UnusedFramesBeforeFree) continue;
-            if (atlas.font is { } f) Raylib.UnloadFont(f);
-            _atlases.Remove(size);
+            if (_frame - atlases.lastUsed < UnusedFramesBeforeFree) continue;
+            atlases.Unload();
+            _sizes.Remove(size);
         }
     }
 
     public void Dispose()
     {
         EndFrame();
-        foreach (var atlas in _atlases.Values)
-            if (atlas.font is { } f) Raylib.UnloadFont(f);
-        _atlases.Clear();
-        _glyphs.Dispose();
-        _typeface.Dispose();
+        foreach (var atlases in _sizes.Values) atlases.Unload();
+        _sizes.Clear();
+        foreach (var face in _faces) face.Dispose();
     }
 
-    private sealed class Atlas
+    private sealed class Face : IDisposable
+    {
+        public readonly byte[] file;
+        public readonly byte[] fileType;
+        private readonly SKTypeface _typeface;
+        private readonly SKFont _glyphs;
+        private readonly float _line;
+
+        public Face(string path)
+        {
+            file = File.ReadAllBytes(path);
+            fileType = Encoding.ASCII.GetBytes(Path.GetExtension(path).ToLowerInvariant() + "\0");
+            _typeface = SKTypeface.FromData(SKData.CreateCopy(file)) ?? throw new InvalidDataException($"\"{path}\" is not a font");
+            // raylib sizes a face by its line (ascent to descent), not by its em.
+            _glyphs = new SKFont(_typeface, 100f, 1f, 0f);
+            _line = _glyphs.Metrics.Descent - _glyphs.Metrics.Ascent;
+            emShare = 100f / _line;
+            ascentShare = -_glyphs.Metrics.Ascent / _line;
+        }
+
+        /// <summary>
+        /// Whether the face has the character and its glyph fits the line: raylib packs its atlas in
+        /// rows one line high and writes a taller glyph past the atlas's end (this face's 「|」 did).
+        /// </summary>
+        public bool Draws(int codepoint, float tallest = TallestGlyph)
+        {
+            if (!_glyphs.ContainsGlyph(codepoint)) return false;
+            Span<ushort> glyph = [_glyphs.GetGlyph(codepoint)];
+            Span<SKRect> bounds = [default];
+            _glyphs.GetGlyphWidths(glyph, [], bounds);
+            return bounds[0].Height <= tallest * _line;
+        }
+
+        /// <summary>The em as a share of the pixel size raylib is given.</summary>
+        public float emShare { get; }
+
+        /// <summary>Where the baseline sits below a glyph box's top, as a share of the pixel size.</summary>
+        public float ascentShare { get; }
+
+        public void Dispose()
+        {
+            _glyphs.Dispose();
+            _typeface.Dispose();
+        }
+    }
+
+    private sealed class SizeAtlases
+    {
+        public readonly FaceAtlas[] faces;
+        public long lastUsed;
+        public int version;
+
+        public SizeAtlases(Face[] fonts)
+        {
+            faces = new FaceAtlas[fonts.Length];
+            // raylib guesses the atlas size from the glyphs' area and drops what does not fit (or worse);
+            // the row packing wastes most with a few large glyphs, so every atlas starts with ASCII.
+            // Only the main face's is made at once: a fallback atlas waits for its first character.
+            for (var i = 0; i < fonts.Length; i++)
+            {
+                faces[i] = new FaceAtlas();
+                for (var c = 32; c < 127; c++)
+                    if (fonts[i].Draws(c, TallestSeedGlyph)) faces[i].codepoints.Add(c);
+            }
+            faces[0].stale = true;
+        }
+
+        public void Unload()
+        {
+            foreach (var face in faces)
+                if (face.font is { } f) Raylib.UnloadFont(f);
+        }
+    }
+
+    private sealed class FaceAtlas
     {
         public readonly HashSet<int> codepoints = [];
         public Font? font;
-        public long lastUsed;
+        public bool stale;
     }
 }

@@ -25,9 +25,10 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
 
     private readonly WorldDrawList _world = new();
     private readonly UIDrawList _ui = new();
-    private readonly List<(int codepoint, float x)> _glyphs = new();
+    private readonly List<(int face, int codepoint, float x)> _glyphs = new();
     private readonly List<Vector2> _fan = new();
     private readonly TextLayoutCache _layouts = new();
+    private readonly LineBreaker _breaker = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _additive;
 
@@ -182,9 +183,9 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     {
         if (item.fontSize <= 0.5f) return;
         var font = fonts.Get(item.fontSize, item.text);
-        var scale = item.fontSize / font.BaseSize;
+        var scale = item.fontSize / font.size;
         var maxWidth = item.wrap ? item.width + 0.5f : float.PositiveInfinity;
-        var lines = _layouts.Find(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id) ?? LayOut(item, font, scale, maxWidth);
+        var lines = _layouts.Find(item.text, item.fontSize, maxWidth, item.wrap, (uint)font.version) ?? LayOut(item, font, scale, maxWidth);
         var lineHeight = item.fontSize * TextLayout.LineHeight * (item.lineSpacing <= 0f ? 1f : item.lineSpacing);
         var size = new Vector2(item.width, item.height);
         SetBlend(BlendMode.Alpha);
@@ -213,29 +214,33 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     }
 
     // Apart from DrawText, so the advance callback's captures are made only when a label is laid out.
-    private List<TextLayout.Line> LayOut(in UIDrawItem item, Font font, float scale, float maxWidth)
+    private List<TextLayout.Line> LayOut(in UIDrawItem item, SizedFont font, float scale, float maxWidth)
     {
-        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale);
-        _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, font.Texture.Id, lines);
+        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale, _breaker);
+        _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, (uint)font.version, lines);
         return lines;
     }
 
     /// <summary>Where each drawn character of a line sits, measured once for all its passes (shadow, outline, face).</summary>
-    private void PlaceGlyphs(Font font, string text, float scale)
+    private void PlaceGlyphs(SizedFont font, string text, float scale)
     {
         _glyphs.Clear();
         var x = 0f;
         foreach (var r in text.EnumerateRunes())
         {
-            if (r.Value != ' ' && fonts.Has(r)) _glyphs.Add((r.Value, x));
+            if (r.Value != ' ' && fonts.FaceOf(r) is var face and >= 0) _glyphs.Add((face, r.Value, x));
             x += fonts.Advance(font, r) * scale;
         }
     }
 
-    private void DrawGlyphs(Font font, Vector2 at, float fontSize, EngineColor color, float alpha)
+    private void DrawGlyphs(SizedFont font, Vector2 at, float fontSize, EngineColor color, float alpha)
     {
         var tint = ToRay(color with { a = color.a * alpha });
-        foreach (var (codepoint, x) in _glyphs) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(at.X + x, at.Y), fontSize, tint);
+        foreach (var (face, codepoint, x) in _glyphs)
+        {
+            var (size, down) = face == 0 ? (fontSize, 0f) : fonts.Placement(face, fontSize);
+            Raylib.DrawTextCodepoint(fonts.Atlas(font, face), codepoint, new Vector2(at.X + x, at.Y + down), size, tint);
+        }
     }
 
     /// <summary>

@@ -31,5 +31,20 @@ public sealed record HostOptions
     /// <summary>CSV file of per-frame timings, or null.</summary>
     public string? frameStats { get; init; }
 
+    /// <summary>File the run is recorded into when it ends, or null.</summary>
+    public string? record { get; init; }
+
+    /// <summary>Recorded run to play again, or null.</summary>
+    public string? replay { get; init; }
+
+    /// <summary>Play the replay without a window.</summary>
+    public bool headless { get; init; }
+
+    /// <summary>Show the debug lines, the native libraries' included.</summary>
+    public bool verbose { get; init; }
+
+    /// <summary>The ads layer of the result screen: none (the default) or the local demonstration.</summary>
+    public Game.Results.AdsMode ads { get; init; }
+
     public bool help { get; init; }
 }

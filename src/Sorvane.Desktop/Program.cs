@@ -1,6 +1,7 @@
 using Sorvane.Engine;
 using Sorvane.Game;
 using Sorvane.Game.Data;
+using Sorvane.Game.Replays;
 using Sorvane.Game.World;
 
 namespace Sorvane.Desktop;
@@ -32,8 +33,45 @@ public static class Program
         {
             return BadUsage(stderr, e.Message);
         }
+        if (options.replay is { } replayFile)
+        {
+            Replay replay;
+            try
+            {
+                replay = Replay.Read(replayFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                return BadUsage(stderr, $"--replay: {e.Message}");
+            }
+            // A replay plays into a folder of its own, from the save its recording started with.
+            var folder = Directory.CreateTempSubdirectory("sorvane-replay-").FullName;
+            try
+            {
+                replay.WriteSave(folder);
+                options = options with
+                {
+                    seed = replay.Seed, scene = replay.FirstScene, stage = replay.StageSid, party = replay.PartyId,
+                    autoplay = replay.Autoplay, resourcesDir = replay.ResourcesDir, ads = replay.Ads, dataDir = folder,
+                };
+                return Run(options, stdout, stderr, install, start, play);
+            }
+            finally
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+        // A recorded run needs a seed to be played again; one is drawn when none was given.
+        if (options.record is not null && options.seed is null) options = options with { seed = Random.Shared.Next() };
+        return Run(options, stdout, stderr, install, start, play);
+    }
 
-        var log = new ConsoleLog();
+    private static int Run(HostOptions options, TextWriter stdout, TextWriter stderr,
+        Action<Runtime, GameOptions> install, Action<Runtime, GameOptions> start,
+        Func<HostOptions, Runtime, RaylibAudio, Action, Exception?, int> play)
+    {
+
+        var log = new ConsoleLog { verbose = options.verbose };
         try
         {
             Directory.CreateDirectory(options.dataDir);
@@ -46,7 +84,7 @@ public static class Program
         var audio = new RaylibAudio();
         var resources = new Resources(Path.Combine(AppContext.BaseDirectory, "Resources"), options.resourcesDir, log);
         var runtime = new Runtime(resources, options.dataDir, new RandomSource(options.seed), log, audio);
-        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party };
+        var gameOptions = new GameOptions { firstScene = options.scene, autoplay = options.autoplay, stageSid = options.stage, partyId = options.party, ads = options.ads };
         Exception? failed = null;
         try
         {
@@ -90,6 +128,10 @@ public static class Program
         return CommandLine.BadUsageExitCode;
     }
 
-    private static int Play(HostOptions options, Runtime runtime, RaylibAudio audio, Action start, Exception? failed) =>
-        new DesktopHost(options, runtime, audio).Run(start, failed);
+    private static int Play(HostOptions options, Runtime runtime, RaylibAudio audio, Action start, Exception? failed)
+    {
+        var replay = options.replay is { } file ? Replay.Read(file) : null;
+        if (replay is not null && options.headless) return ReplayConsole.Play(runtime, replay, start, failed, Console.Out);
+        return new DesktopHost(options, runtime, audio, replay).Run(start, failed);
+    }
 }

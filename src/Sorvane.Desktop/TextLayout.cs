@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Sorvane.Engine;
@@ -6,26 +5,41 @@ using Sorvane.Engine;
 namespace Sorvane.Desktop;
 
 /// <summary>
-/// Breaks a label into lines and places them in its rectangle. Japanese breaks between any two
-/// characters, except before closing marks and small kana; Latin text breaks at spaces, and a word
-/// wider than the line is cut. Measures come from the host's font through a per-character advance.
+/// Breaks a label into lines and places them in its rectangle. A wrapped paragraph takes the break
+/// places a typesetter would pick: as few lines as it can without breaking inside a word, lines of
+/// even length (so the last is no orphan), and breaks between phrases rather than between the
+/// words of one, as the <see cref="LineBreaker"/> prices them. A full stop or comma may hang past the edge. Only a run
+/// wider than the whole line is cut between characters. Measures come from the host's
+/// font through a per-character advance.
 /// </summary>
 public static class TextLayout
 {
     /// <summary>Line height as a share of the font size (times the label's line spacing).</summary>
     public const float LineHeight = 1.2f;
 
+    /// <summary>
+    /// What each line costs, against the squared share of a line left empty and the breaks' own costs:
+    /// an extra line is dearer than any break between words, cheaper than one inside a word.
+    /// </summary>
+    private const float LineCost = 1f;
+
+    /// <summary>A cut inside a run that fits no line, the last resort.</summary>
+    private const float ForcedBreak = 10f;
+
+    /// <summary>Marks a cut never puts at a line's start, even inside a run too wide for the line: that run overflows instead.</summary>
     private const string NoLineStart = "、。，．,.・：；:;！？!?）)」』】〕〉》ー～ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
 
     public readonly record struct Line(string text, float width);
 
-    public static List<Line> Lines(string text, float maxWidth, bool wrap, Func<Rune, float> advance)
+    public static List<Line> Lines(string text, float maxWidth, bool wrap, Func<Rune, float> advance, LineBreaker breaker)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(breaker);
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || float.IsInfinity(maxWidth)) lines.Add(new Line(paragraph, Measure(paragraph, advance)));
-            else Wrap(paragraph, maxWidth, advance, lines);
+            else Wrap(paragraph, maxWidth, advance, breaker, lines);
         }
         return lines;
     }
@@ -37,60 +51,93 @@ public static class TextLayout
         return w;
     }
 
-    private static void Wrap(string paragraph, float maxWidth, Func<Rune, float> advance, List<Line> lines)
+    private static void Wrap(string paragraph, float maxWidth, Func<Rune, float> advance, LineBreaker breaker, List<Line> lines)
     {
-        var runes = paragraph.EnumerateRunes().ToArray();
-        var start = 0;
-        while (start < runes.Length)
+        maxWidth = MathF.Max(maxWidth, 1f);
+        var x = Offsets(paragraph, advance);
+        var breaks = Breaks(paragraph, x, maxWidth, breaker.Opportunities(paragraph));
+        // From the end backwards, the cheapest way to set the text from each break to the end. Ties
+        // go to the longer first line.
+        var n = breaks.Count;
+        var cost = new float[n];
+        var next = new int[n];
+        for (var a = n - 2; a >= 0; a--)
         {
-            var width = 0f;
-            var end = start;
-            var lastBreak = -1;
-            while (end < runes.Length)
+            cost[a] = float.PositiveInfinity;
+            for (var b = a + 1; b < n; b++)
             {
-                var w = advance(runes[end]);
-                if (width + w > maxWidth && end > start)
+                var width = FitWidth(paragraph, x, breaks[a].index, breaks[b].index);
+                // A line always takes at least the next piece, however wide.
+                if (width > maxWidth && b > a + 1) break;
+                var slack = MathF.Max(0f, maxWidth - width) / maxWidth;
+                var c = cost[b] + LineCost + slack * slack + (b < n - 1 ? breaks[b].cost : 0f);
+                if (c <= cost[a])
                 {
-                    // Closing marks hang on the line they close rather than open the next one.
-                    if (NoLineStart.Contains(runes[end].ToString(), StringComparison.Ordinal)) { width += w; end++; continue; }
-                    break;
+                    cost[a] = c;
+                    next[a] = b;
                 }
-                width += w;
-                end++;
-                if (end < runes.Length && CanBreakBefore(runes, end)) lastBreak = end;
             }
-            if (end < runes.Length && lastBreak > start && !CanBreakBefore(runes, end)) end = lastBreak;
-            var line = Join(runes, start, end).TrimEnd(' ');
-            lines.Add(new Line(line, Measure(line, advance)));
-            start = end;
-            while (start < runes.Length && runes[start].Value == ' ') start++;
         }
-        if (runes.Length == 0) lines.Add(new Line("", 0f));
+        if (paragraph.Length == 0)
+        {
+            lines.Add(new Line("", 0f));
+            return;
+        }
+        for (var a = 0; a < n - 1; a = next[a])
+        {
+            var start = breaks[a].index;
+            var end = TrimmedEnd(paragraph, start, breaks[next[a]].index);
+            var line = paragraph[start..end];
+            lines.Add(new Line(line, x[end] - x[start]));
+        }
     }
 
-    /// <summary>Whether a line may start at index i of the runes.</summary>
-    private static bool CanBreakBefore(Rune[] runes, int i)
+    /// <summary>x[i]: the pen position before UTF-16 index i.</summary>
+    private static float[] Offsets(string text, Func<Rune, float> advance)
     {
-        var before = runes[i - 1];
-        var here = runes[i];
-        if (NoLineStart.Contains(here.ToString(), StringComparison.Ordinal)) return false;
-        if (here.Value == ' ' || before.Value == ' ') return true;
-        return IsWide(before) || IsWide(here);
+        var x = new float[text.Length + 1];
+        var i = 0;
+        foreach (var r in text.EnumerateRunes())
+        {
+            var w = advance(r);
+            for (var k = 0; k < r.Utf16SequenceLength; k++) x[i + k + 1] = x[i] + (k == r.Utf16SequenceLength - 1 ? w : 0f);
+            i += r.Utf16SequenceLength;
+        }
+        return x;
     }
 
-    private static bool IsWide(Rune r)
+    /// <summary>The paragraph's start, its break places and its end; a piece wider than a line may be cut at almost any character.</summary>
+    private static List<LineBreaker.Opportunity> Breaks(string text, float[] x, float maxWidth, List<LineBreaker.Opportunity> opportunities)
     {
-        var v = r.Value;
-        return v is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000
-            || Rune.GetUnicodeCategory(r) == UnicodeCategory.OtherLetter;
+        var breaks = new List<LineBreaker.Opportunity> { new(0, 0f) };
+        opportunities.Add(new LineBreaker.Opportunity(text.Length, 0f));
+        foreach (var o in opportunities)
+        {
+            var from = breaks[^1].index;
+            if (FitWidth(text, x, from, o.index) > maxWidth)
+                for (var i = from + 1; i < o.index; i++)
+                    if (!char.IsLowSurrogate(text[i]) && !NoLineStart.Contains(text[i], StringComparison.Ordinal))
+                        breaks.Add(new LineBreaker.Opportunity(i, ForcedBreak));
+            breaks.Add(o);
+        }
+        return breaks;
     }
 
-    private static string Join(Rune[] runes, int start, int end)
+    /// <summary>The room a line from start to end needs: trailing spaces take none, and a closing full stop or comma hangs.</summary>
+    private static float FitWidth(string text, float[] x, int start, int end)
     {
-        var sb = new StringBuilder();
-        for (var i = start; i < end; i++) sb.Append(runes[i].ToString());
-        return sb.ToString();
+        end = TrimmedEnd(text, start, end);
+        if (end > start && IsHanging(text[end - 1])) end--;
+        return x[end] - x[start];
     }
+
+    private static int TrimmedEnd(string text, int start, int end)
+    {
+        while (end > start && text[end - 1] == ' ') end--;
+        return end;
+    }
+
+    private static bool IsHanging(char c) => c is '、' or '。' or '，' or '．';
 
     /// <summary>Top left of line index in a rectangle of the given size (y down), for lines of the given widths.</summary>
     public static Vector2 LineOrigin(TextAnchor alignment, Vector2 rectSize, float lineWidth, int index, int lineCount, float lineHeight)

@@ -14,4 +14,7 @@ public sealed record GameOptions
 
     /// <summary>The party preset (0 to 4) such a battle is fought with, or null for the one last used.</summary>
     public int? partyId { get; init; }
+
+    /// <summary>The ads layer of the result scene: none, or the local demonstration with its house card.</summary>
+    public Results.AdsMode ads { get; init; }
 }

@@ -11,8 +11,11 @@ public static class SorvaneApp
 {
     public const string BootScene = "Boot";
 
-    /// <summary>The game's one font, relative to the resource root.</summary>
+    /// <summary>The game's font, relative to the resource root.</summary>
     public const string FontFile = "Fonts/Mplus1-Bold.otf";
+
+    /// <summary>The face the host draws the characters the main font lacks with (full-width signs such as 「＆」).</summary>
+    public const string FallbackFontFile = "Fonts/BIZUDPGothic-Bold.ttf";
 
     public static void Install(Runtime runtime, GameOptions options)
     {
@@ -40,6 +43,9 @@ public static class SorvaneApp
         runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
         Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
         runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(WorldSceneBuilder.SceneName, scene => WorldSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(ResultSceneBuilder.SceneName, scene => ResultSceneBuilder.Build(scene, options));
+        runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, options));
     }
 
     private static void RegisterArt(Resources resources)

@@ -6,6 +6,7 @@ namespace Sorvane.SheetTool;
 /// <summary>
 /// encode: plain sources (data/sheets/*.jsonl) to the packaged .bytes resources.
 /// decode FILE [OUT]: a packaged resource (or save file) back to its text.
+/// encipher FILE OUT: a text (a sheet's, or a save's JSON) to the enciphered bytes the game reads.
 /// check: validates the sources and compares them with the packaged resources.
 /// </summary>
 public static class Program
@@ -14,6 +15,7 @@ public static class Program
         usage: dotnet run --project tools/Sorvane.SheetTool -- COMMAND [options]
           encode [--sheets DIR] [--resources DIR]   encipher every source into its packaged resource
           decode FILE [OUT]                         decipher FILE and print it (or write OUT)
+          encipher FILE OUT                         encipher the text of FILE into OUT (a save: OUT is DIR/UserSaveData.bin)
           check  [--sheets DIR] [--resources DIR]   validate the sources; compare them with the resources
         defaults: --sheets data/sheets, --resources src/Sorvane.Game/Resources (from the repository root)
         """;
@@ -27,6 +29,7 @@ public static class Program
                 ["encode", .. var rest] => Encode(Folders(rest)),
                 ["decode", var file] => Decode(file, null),
                 ["decode", var file, var output] => Decode(file, output),
+                ["encipher", var file, var output] => Encipher(file, output),
                 ["check", .. var rest] => Check(Folders(rest)),
                 _ => Usage(),
             };
@@ -100,6 +103,13 @@ public static class Program
         }
         if (output is null) Console.WriteLine(text);
         else File.WriteAllText(output, text + "\n");
+        return 0;
+    }
+
+    private static int Encipher(string file, string output)
+    {
+        var text = File.ReadAllText(file).TrimEnd();
+        File.WriteAllBytes(output, UtilityController.EncodeAES(UtilityController.EncodeStringToByteArray(text)));
         return 0;
     }
 

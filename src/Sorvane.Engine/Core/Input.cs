@@ -44,9 +44,19 @@ public sealed class Input
     /// </summary>
     public bool driven { get; set; }
 
+    /// <summary>Every pointer report of the host, driven or not, so a run can be recorded as it was fed.</summary>
+    public event Action<Vector2, bool>? PointerReported;
+
+    /// <summary>Every press of the back key the host reports.</summary>
+    public event Action? BackReported;
+
+    /// <summary>Every press of the action key the host reports.</summary>
+    public event Action? ActionReported;
+
     /// <summary>Reports the pointer for the coming frame. A press and release inside one frame still counts as both.</summary>
     public void SetPointer(Vector2 position, bool held)
     {
+        PointerReported?.Invoke(position, held);
         if (!driven) Apply(position, held);
     }
 
@@ -66,10 +76,18 @@ public sealed class Input
     public void Release(Vector2 position) => SetPointer(position, false);
 
     /// <summary>Reports a press of the back key for the coming frame.</summary>
-    public void PressBack() => _backLatched = true;
+    public void PressBack()
+    {
+        BackReported?.Invoke();
+        _backLatched = true;
+    }
 
     /// <summary>Reports a press of the action key for the coming frame.</summary>
-    public void PressAction() => _actionLatched = true;
+    public void PressAction()
+    {
+        ActionReported?.Invoke();
+        _actionLatched = true;
+    }
 
     internal void BeginFrame()
     {

@@ -4,7 +4,7 @@ namespace Sorvane.Engine;
 
 /// <summary>
 /// A row of pages shown one at a time: page i is in view when <see cref="content"/> sits at
-/// anchored x = -i × pagePitch (canvas units). A swipe farther than swipeThreshold moves one page
+/// anchored x = -i × pagePitch (canvas units). A swipe of at least swipeThreshold moves one page
 /// that way, a shorter one springs back; buttons call Next and Previous. One move runs at a time,
 /// and no move goes past either end. The strip takes drags on its own rectangle and on its pages,
 /// so it wants a raycast target there (an image, or the pages themselves).
@@ -129,8 +129,8 @@ public sealed class PagedStrip : Component, IBeginDragHandler, IDragHandler, IEn
         var travel = CanvasX(eventData.position) - _pressX;
         // Dragging the row left brings the next page in.
         var page = _currentPage;
-        if (travel < -_swipeThreshold) page++;
-        else if (travel > _swipeThreshold) page--;
+        if (travel < 0f && travel <= -_swipeThreshold) page++;
+        else if (travel > 0f && travel >= _swipeThreshold) page--;
         if (!MoveTo(page)) Slide();
     }
 

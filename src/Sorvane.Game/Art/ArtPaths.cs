@@ -21,6 +21,7 @@ public static class ArtPaths
     /// <summary>The sky, wall rails and floor drawn in front of the balls.</summary>
     public const string BattleFrame = "Art/UI/Background/BattleFrame";
     public const string LoadingBackground = "Art/UI/Background/Loading";
+    public const string WorldBackground = "Art/UI/Background/World";
 
     public const string Panel = "Art/UI/Panel";
     public const string Button = "Art/UI/Button";
@@ -30,6 +31,8 @@ public static class ArtPaths
     public const string BarFrame = "Art/UI/BarFrame";
     public const string BarFill = "Art/UI/BarFill";
     public const string LoadingIcon = "Art/UI/LoadingIcon";
+    /// <summary>The desktop window's icon.</summary>
+    public const string WindowIcon = "Art/UI/WindowIcon";
 
     /// <summary>A plain white square, tinted by whatever shows it (trays, dimmed backdrops).</summary>
     public const string White = "Art/UI/White";
@@ -37,6 +40,8 @@ public static class ArtPaths
     public const string Spark = "Art/Effect/Spark";
     public const string Orb = "Art/Effect/Orb";
     public const string Ring = "Art/Effect/Ring";
+    /// <summary>A soft round glow, white so whatever shows it can tint it.</summary>
+    public const string Glow = "Art/Effect/Glow";
     public const string IconLock = "Art/UI/IconLock";
 
     /// <summary>A party unit's back in its element's colours ("Blue" … "Orange").</summary>
@@ -72,4 +77,46 @@ public static class ArtPaths
 
     /// <summary>One of the title's three mascots, 0 to 2.</summary>
     public static string TitleCharactor(int index) => "Art/UI/TitleCharactor/" + index.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A result rank medal ("D" … "SS").</summary>
+    public static string Rank(string rank) => "Art/Rank/" + rank;
+
+    /// <summary>A jewel of a ball kind ("Blue" … "Bomb"), as the field shows it.</summary>
+    public static string Ball(string kind) => "Art/Ball/" + kind;
+
+    public const string Star = "Art/UI/Star";
+    public const string Coin = "Art/UI/Coin";
+
+    /// <summary>The player's medal for a level of 0 to 4 (higher levels keep the last).</summary>
+    public static string Medal(int level) => "Art/UI/Medal/" + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The result's backdrop: the world map's sky.</summary>
+    public const string ResultBackground = "Art/UI/Background/World";
+
+    /// <summary>The game's own full-screen card, shown by the demonstration ad.</summary>
+    public const string HouseAd = "Art/UI/HouseAd";
+
+    /// <summary>An area's map on the world map, 1 to 7.</summary>
+    public static string AreaMap(int area) => "Art/UI/AreaMap/" + area.ToString(CultureInfo.InvariantCulture);
+
+    public const string IconGear = "Art/UI/IconGear";
+    public const string SwitchOn = "Art/UI/SwitchOn";
+    public const string SwitchOff = "Art/UI/SwitchOff";
+    public const string ArrowRight = "Art/UI/ArrowRight";
+    public const string ArrowLeft = "Art/UI/ArrowLeft";
+    /// <summary>A page dot under a paged strip.</summary>
+    public const string Dot = "Art/UI/Dot";
+
+    /// <summary>A how-to-play picture ("Trace", "Bomb", "Element", "Skill").</summary>
+    public static string HowTo(string lesson) => "Art/UI/HowTo/" + lesson;
+
+    /// <summary>The picture of an empty party slot.</summary>
+    public const string EmptySlot = "Art/UI/EmptySlot";
+    /// <summary>The frame of a party slot or list entry that glows while it is dragged.</summary>
+    public const string SlotFrame = "Art/UI/SlotFrame";
+    /// <summary>The mark of a listed creature that is in the party shown.</summary>
+    public const string PartyMark = "Art/UI/PartyMark";
+
+    /// <summary>The tag behind a list entry's value label, by sort key ("atk", "heal", "life", "number", "kind").</summary>
+    public static string SortTag(string key) => "Art/UI/SortTag/" + key;
 }

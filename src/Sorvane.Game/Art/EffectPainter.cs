@@ -25,6 +25,18 @@ internal static class EffectPainter
         canvas.DrawCircle(c, r, ring);
     }
 
+    /// <summary>A soft halo, clear over the jewel and brightest at its rim, that lights a hinted jewel without hiding it.</summary>
+    public static void Glow(SKCanvas canvas, int size)
+    {
+        var c = new SKPoint(size / 2f, size / 2f);
+        var r = size / 2f;
+        var gold = new SKColor(0xFF, 0xE6, 0x80);
+        using var glow = Ink.Fill(Ink.Radial(c, r,
+            [Ink.Alpha(gold, 0f), Ink.Alpha(gold, 0f), Ink.Alpha(SKColors.White, 0.55f), Ink.Alpha(gold, 0.95f), Ink.Alpha(gold, 0.35f), Ink.Alpha(gold, 0f)],
+            [0f, 0.5f, 0.66f, 0.76f, 0.86f, 1f]));
+        canvas.DrawCircle(c, r, glow);
+    }
+
     /// <summary>A star-shaped flash in a ball colour with a white heart, for where a ball pops.</summary>
     public static void Burst(SKCanvas canvas, string kind, int size)
     {

@@ -8,6 +8,13 @@ internal static class LogoPainter
     public const string Title = "ソルヴァン";
     public const string SubTitle = "つなげて、はじけて、たたかえ！";
     public const string SubSubTitle = "〜 ジュエル連鎖パズルバトル 〜";
+
+    /// <summary>The second subtitle's 「連鎖」 is dense: it takes a larger size, a thinner outline and open counters, to keep its strokes apart.</summary>
+    private const float SubSubTitleOutline = 0.1f;
+
+    public const int SubSubTitleWidth = 840;
+    public const int SubSubTitleHeight = 96;
+    public const float SubSubTitleSize = 54f;
     public const string TapStartText = "タップしてスタート";
 
     private static readonly SKColor Night = new(0x2A, 0x10, 0x4E);
@@ -71,6 +78,10 @@ internal static class LogoPainter
         Sparkle(canvas, new SKPoint(w * 0.83f, h * 0.88f), 22f);
         Sparkle(canvas, new SKPoint(w * 0.55f, h * 0.08f), 16f);
     }
+
+    public static void SubSubTitleLogo(SKCanvas canvas, SKTypeface typeface, bool openCounters) =>
+        TextPainter.Label(canvas, typeface, SubSubTitle, SubSubTitleWidth, SubSubTitleHeight, SubSubTitleSize, SubSubTitleOutline, openCounters, new SKColor(0x10, 0x2A, 0x60),
+            SKColors.White, new SKColor(0xC8, 0xF0, 0xFF), new SKColor(0x50, 0xB0, 0xFF));
 
     public static void TapStart(SKCanvas canvas, SKTypeface typeface, int w, int h)
     {

@@ -158,6 +158,20 @@ internal static class SoundEffects
         return Clip(name, b);
     }
 
+    /// <summary>A quick rising glitter of bell notes, when a long chain leaves a bomb behind.</summary>
+    public static AudioClip BombMade(string name)
+    {
+        var b = Buffer(0.5f);
+        var step = (int)(0.045f * SampleRate);
+        var bell = new Instrument(Waveform.Bell, 0.3f, attack: 0.002f, decay: 0.12f, sustain: 0.2f, release: 0.15f);
+        int[] run = { 88, 91, 95, 100 };
+        for (var k = 0; k < run.Length; k++)
+            bell.Play(b, k * step, step, run[k], 0.7f + 0.1f * k);
+        var shimmer = new Instrument(Waveform.Sine, 0.15f, attack: 0.01f, decay: 0.2f, sustain: 0.3f, release: 0.15f, vibrato: 0.01f);
+        shimmer.Play(b, run.Length * step, (int)(0.15f * SampleRate), 107f, 0.8f);
+        return Clip(name, b);
+    }
+
     private static MixBuffer Buffer(float seconds) => new((int)(seconds * SampleRate), SampleRate, looping: false);
 
     private static AudioClip Clip(string name, MixBuffer b)

@@ -18,10 +18,11 @@ public static class SoundLibrary
     public const string MissionClearSE = "SE/MissionClear";
     public const string ButtonSE = "SE/Button";
     public const string SkillSE = "SE/Skill";
+    public const string BombMadeSE = "SE/BombMade";
 
     public static int trackCount => TrackDesigns.all.Count;
 
-    public static IReadOnlyList<string> effectPaths { get; } = new[] { CombSE, ExplosionSE, ExplosionSE2, CutInSE, MissionClearSE, ButtonSE, SkillSE };
+    public static IReadOnlyList<string> effectPaths { get; } = new[] { CombSE, ExplosionSE, ExplosionSE2, CutInSE, MissionClearSE, ButtonSE, SkillSE, BombMadeSE };
 
     public static void Register(Resources resources)
     {
@@ -51,6 +52,7 @@ public static class SoundLibrary
         MissionClearSE => SoundEffects.MissionClear(path),
         ButtonSE => SoundEffects.Button(path),
         SkillSE => SoundEffects.Skill(path),
+        BombMadeSE => SoundEffects.BombMade(path),
         _ => null,
     };
 }

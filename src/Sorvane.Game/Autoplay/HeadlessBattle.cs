@@ -34,16 +34,17 @@ public sealed class HeadlessBattle : IDisposable
     /// is written as a save that owns those creatures and holds them in every party preset; without
     /// it the battle plays a new save's party. resources, from <see cref="GameResources"/>, lets
     /// battles share the pictures and sounds already made, as one run of the game does; without it
-    /// the battle makes its own.
+    /// the battle makes its own. saveData, when given, is the save the battle starts from instead
+    /// (a campaign's collection and parties); party is then not used.
     /// </summary>
-    public HeadlessBattle(int stageSid, int partyId = 0, int seed = 1, IReadOnlyList<int>? party = null, Resources? resources = null)
+    public HeadlessBattle(int stageSid, int partyId = 0, int seed = 1, IReadOnlyList<int>? party = null, Resources? resources = null, SaveData? saveData = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(partyId);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(partyId, SaveData.PartyPresets);
         this.seed = seed;
         resources ??= GameResources();
         (stage, var enemy) = Lookup(resources, stageSid);
-        var save = party is null ? null : PartySave(resources, party, seed);
+        var save = saveData ?? (party is null ? null : PartySave(resources, party, seed));
         dataDir = Directory.CreateTempSubdirectory("sorvane-headless-").FullName;
         runtime = new Runtime(resources, dataDir, new RandomSource(seed), log);
         runtime.screen.SetSize(ScreenWidth, ScreenHeight);

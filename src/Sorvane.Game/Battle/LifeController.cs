@@ -22,6 +22,9 @@ public sealed class LifeController : Component
     /// <summary>The heal lock's first turn: the icon spins in, then counts down from one less.</summary>
     public const int LockTurns = 4;
 
+    /// <summary>An enemy's blow has landed on the bar.</summary>
+    public event Action? hitShown;
+
     public Text? lifeText;
     public Image? lifeBar;
     public Image? lifeBarHeal;
@@ -130,6 +133,7 @@ public sealed class LifeController : Component
     {
         while (!isFinished) yield return new WaitForSeconds(BarStep);
         ShowHit();
+        hitShown?.Invoke();
         if (lifeBar is not null)
         {
             var target = lifeBar.fillAmount - (maxLife > 0 ? (float)damage / maxLife : 0f);

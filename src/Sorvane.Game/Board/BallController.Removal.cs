@@ -44,7 +44,8 @@ public sealed partial class BallController
             VibrationPlugin.PlayVibrationKK();
             if (dic.TryGetValue(ball.name, out var effect))
             {
-                Instantiate(effect, ball.transform.position, ball.transform.eulerAngles.Z);
+                ChainBurst.Grow(Instantiate(effect, ball.transform.position, ball.transform.eulerAngles.Z), balls.Count);
+                if (ball.CompareTag("Bomb")) bombBlasted?.Invoke(ball.transform.position);
                 if (resultRemovableDic.TryGetValue(ball.name, out var n))
                 {
                     resultRemovableDic[ball.name] = n + 1;
@@ -73,6 +74,7 @@ public sealed partial class BallController
             var made = Instantiate(bomb, new Vector3(pos, 0f), runtime.random.Range(-40, 40));
             if (made.GetComponent<Bomb>() is { } b) b.explosionRange = explosionRange;
             made.name = BallKindName.Bomb;
+            bombMade?.Invoke(made.transform.position);
             removeCount--;
         }
         if (removeCount > 0) yield return StartCoroutine(BallDrop(removeCount));

@@ -162,6 +162,7 @@ public sealed partial class BallController
             var end = lastBall ?? removableBallList[^1];
             var p = end.transform.position;
             chainCounterClass?.SetChain(new Vector2(p.X, p.Y), chainCount);
+            chainLifted?.Invoke(chainCount);
             BallDestroy(removableBallList, chainCount >= 7, waitTime, end);
         }
         else

@@ -52,6 +52,13 @@ public sealed partial class BallController : Component
     /// <summary>Seconds between two checks of the pause and the cool-down.</summary>
     private const float PauseCheckInterval = 0.01f;
 
+    /// <summary>A traced chain of three or more was lifted, with its length in coloured balls.</summary>
+    public event Action<int>? chainLifted;
+    /// <summary>A bomb went off where it stood.</summary>
+    public event Action<Vector3>? bombBlasted;
+    /// <summary>A long chain left a bomb there.</summary>
+    public event Action<Vector3>? bombMade;
+
     /// <summary>The balls of the traced removal that froze the pile; it stays frozen until all are gone.</summary>
     private List<GameObject>? _heldRemoval;
 

@@ -38,6 +38,35 @@ public sealed class ChainCount : Component
         return obj;
     }
 
+    /// <summary>
+    /// A number left by an earlier chain gives way to the live counter wherever they meet: the
+    /// finger's next trace often starts beside the last one's end, and the left number rises.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (count is not { activeSelf: true }) return;
+        foreach (var left in chainList)
+        {
+            if (!left.activeSelf || left.destroyed) continue;
+            if (Overlaps(left, count) || (count1 is { activeSelf: true } && Overlaps(left, count1))) left.SetActive(false);
+        }
+    }
+
+    private static bool Overlaps(GameObject a, GameObject b)
+    {
+        var (aMin, aMax) = Box(a);
+        var (bMin, bMax) = Box(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 min, Vector2 max) Box(GameObject digit)
+    {
+        var size = digit.GetComponentInChildren<SpriteRenderer>(true)?.sprite?.size ?? Vector2.Zero;
+        var half = size / 2f * MathF.Abs(digit.transform.lossyScale.X);
+        var p = new Vector2(digit.transform.position.X, digit.transform.position.Y);
+        return (p - half, p + half);
+    }
+
     public void SetPosition(Vector2 p)
     {
         var second = count1 is { activeSelf: true } ? count1.transform.localPosition.X : 0f;

@@ -90,7 +90,7 @@ public sealed class SelectedOfTouch : Component
         {
             if (obj.destroyed)
             {
-                runtime.log.Error("Null Reference Exception >>> the next link \"" + obj.name + "\" was destroyed");
+                runtime.log.Debug("Null Reference Exception >>> the next link \"" + obj.name + "\" was destroyed");
                 yield break;
             }
             if (line is not null)

@@ -3,12 +3,23 @@ using Sorvane.Game.Data;
 
 namespace Sorvane.Game.Home;
 
-/// <summary>Shows the save file's pending message (a recovered, unwritable or unreadable save) once, then fades it away.</summary>
+/// <summary>
+/// Shows the save file's pending message (a recovered, unwritable or unreadable save) once. It stays
+/// through the intro, which draws the eye away, and fades only once the finished title has been up
+/// for a while; tapping start leaves the screen, and the notice with it.
+/// </summary>
 public sealed class TitleNotice : Component
 {
-    public const float ShowFor = 6f;
+    /// <summary>Seconds the notice stays after the tap control becomes usable.</summary>
+    public const float SeenFor = 5f;
+
+    public const float FadeFor = 0.5f;
 
     public Text noticeText = null!;
+    public HomeUIAnimation title = null!;
+
+    private float _seen;
+    private bool _fading;
 
     protected override void Awake()
     {
@@ -19,7 +30,14 @@ public sealed class TitleNotice : Component
             return;
         }
         noticeText.text = notice;
-        var group = gameObject.RequireComponent<CanvasGroup>();
-        group.FadeTo(0f, 0.5f).SetDelay(ShowFor).OnComplete(() => gameObject.SetActive(false));
+    }
+
+    protected override void Update()
+    {
+        if (_fading || !title.isFinished) return;
+        _seen += runtime.time.deltaTime;
+        if (_seen < SeenFor) return;
+        _fading = true;
+        gameObject.RequireComponent<CanvasGroup>().FadeTo(0f, FadeFor).OnComplete(() => gameObject.SetActive(false));
     }
 }

@@ -20,13 +20,20 @@ public static class HomeSceneBuilder
     public const string SceneName = "Home";
     public const string TitleBgm = "BGM/0";
 
-    /// <summary>The title chain, left to right.</summary>
-    public static readonly string[] BallKinds = { "Red", "Orange", "Green", "Blue", "White", "Heal" };
+    /// <summary>The title chain, left to right: one colour, as every chain of the game is.</summary>
+    public static readonly string[] BallKinds = Enumerable.Repeat("Red", 6).ToArray();
 
     private const float BallSpacing = 142f;
     private const float BallSize = 104f;
 
-    private static readonly Vector2 CornerSize = new(360f, 40f);
+    /// <summary>Version labels: 36 units are 15 px of em on a 540 px wide window, legible on a phone too.</summary>
+    public const int VersionFontSize = 36;
+
+    private static readonly Vector2 AppVersionPlate = new(210f, 56f);
+    private static readonly Vector2 BuildNumberPlate = new(330f, 56f);
+
+    /// <summary>The labels sit on dark plates, not on the meadow and flowers of the backdrop.</summary>
+    private static readonly Color PlateColor = new(0.05f, 0.1f, 0.2f, 0.55f);
 
     private static readonly (Vector3 rest, Vector3 from, Ease ease, float height, int order)[] Characters =
     {
@@ -41,8 +48,8 @@ public static class HomeSceneBuilder
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.55f, 0.8f, 1f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
-        Backdrop(scene, ui.resources);
-        Music(scene, ui.resources);
+        SceneDressing.Backdrop(scene, ui.resources, ArtPaths.HomeBackground);
+        SceneDressing.Music(scene, ui.resources, TitleBgm);
         var loader = LoadingSceneBuilder.Build(scene);
 
         var canvas = ui.Canvas("Canvas").transform;
@@ -50,43 +57,19 @@ public static class HomeSceneBuilder
         animation.titleLogo = TitleLogo(ui, canvas).gameObject;
         animation.subTitleLogoImage = Subtitle(ui, canvas, "SubTitleLogo", ArtPaths.SubTitleLogo, 315f, new Vector2(760f, 100f));
         (animation.balls, animation.handle) = TitleChain(ui, canvas);
-        animation.subSubTitleLogoImage = Subtitle(ui, canvas, "SubSubTitleLogo", ArtPaths.SubSubTitleLogo, -15f, new Vector2(700f, 76f));
+        animation.subSubTitleLogoImage = Subtitle(ui, canvas, "SubSubTitleLogo", ArtPaths.SubSubTitleLogo, -15f, new Vector2(LogoPainter.SubSubTitleWidth, LogoPainter.SubSubTitleHeight));
         animation.tapButton = TapStart(ui, canvas, loader);
         animation.tapStartBtnImg = animation.tapButton.gameObject.RequireComponent<Image>();
         animation.burstEffect = BurstTemplate(ui.resources);
         animation.titleChatactorAnimation = Characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
 
         VersionLabels(ui, canvas);
-        Notice(ui, canvas);
+        Notice(ui, canvas, animation);
 
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;
     }
 
     private static float Column(int i) => (i - (BallKinds.Length - 1) / 2f) * BallSpacing;
-
-    /// <summary>The backdrop covers the view of the screen the scene opens on.</summary>
-    private static SpriteRenderer Backdrop(Scene scene, Resources resources)
-    {
-        var sprite = resources.LoadRequired<Sprite>(ArtPaths.HomeBackground);
-        var go = scene.CreateObject("Background");
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = sprite;
-        renderer.sortingOrder = -100;
-        var screen = scene.runtime.screen;
-        var viewHeight = 9f * screen.height / screen.width;
-        var scale = MathF.Max(9f / sprite.size.X, viewHeight / sprite.size.Y);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        return renderer;
-    }
-
-    private static AudioSource Music(Scene scene, Resources resources)
-    {
-        var music = scene.CreateObject("BGM").AddComponent<AudioSource>();
-        music.clip = resources.Load<AudioClip>(TitleBgm);
-        music.loop = true;
-        music.playOnAwake = true;
-        return music;
-    }
 
     private static Image TitleLogo(UIBuilder ui, Transform canvas) =>
         ui.Picture(canvas, "TitleLogo", ArtPaths.TitleLogo).At(Anchors.Centre, new Vector2(0f, 500f), new Vector2(820f, 300f)).Invisible();
@@ -121,7 +104,7 @@ public static class HomeSceneBuilder
     }
 
     private static Button TapStart(UIBuilder ui, Transform canvas, SceneLoader loader) =>
-        ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.OnClickTapStart, Selectable.Transition.ColorTint)
+        ui.Button(canvas, "TapStart", ArtPaths.TapStart, loader.ReturnToWorld, Selectable.Transition.ColorTint)
             .At(Anchors.Centre, new Vector2(0f, -205f), new Vector2(600f, 130f));
 
     private static Prefab BurstTemplate(Resources resources)
@@ -168,16 +151,21 @@ public static class HomeSceneBuilder
     {
         var holder = ui.Group(canvas, "Version").Stretch();
         var version = holder.gameObject.AddComponent<VersionManager>();
-        version.appVersionText = Corner(ui, holder, "AppVersion", TextAnchor.LowerLeft).At(Anchors.BottomLeft, new Vector2(24f, 18f), CornerSize);
-        version.buildNumberText = Corner(ui, holder, "BuildNumber", TextAnchor.LowerRight).At(Anchors.BottomRight, new Vector2(-24f, 18f), CornerSize);
+        version.appVersionText = Corner(ui, holder, "AppVersion", Anchors.BottomLeft, new Vector2(16f, 16f), AppVersionPlate);
+        version.buildNumberText = Corner(ui, holder, "BuildNumber", Anchors.BottomRight, new Vector2(-16f, 16f), BuildNumberPlate);
         version.buildNumberText.text = "Build Num:-";
         return version;
     }
 
-    private static Text Corner(UIBuilder ui, Transform parent, string name, TextAnchor alignment) =>
-        ui.Label(parent, name, "", 24).Aligned(alignment).Outlined(new Color(0f, 0f, 0f, 0.6f));
+    private static Text Corner(UIBuilder ui, Transform parent, string name, Vector2 corner, Vector2 offset, Vector2 plateSize)
+    {
+        var plate = ui.Picture(parent, name + "Plate", ArtPaths.White).At(corner, offset, plateSize);
+        plate.preserveAspect = false;
+        plate.color = PlateColor;
+        return ui.Label(plate.transform, name, "", VersionFontSize).Stretch(12f, 0f, 12f, 0f);
+    }
 
-    private static TitleNotice Notice(UIBuilder ui, Transform canvas)
+    private static TitleNotice Notice(UIBuilder ui, Transform canvas, HomeUIAnimation title)
     {
         var panel = ui.Panel(canvas, "Notice").At(Anchors.TopCentre, new Vector2(0f, -36f), new Vector2(840f, 110f));
         panel.gameObject.AddComponent<CanvasGroup>();
@@ -185,6 +173,7 @@ public static class HomeSceneBuilder
         var text = ui.Label(panel.transform, "NoticeText", "", 30, new Color(0.35f, 0.2f, 0.05f)).Stretch(30f, 10f, 30f, 10f);
         var notice = panel.gameObject.AddComponent<TitleNotice>();
         notice.noticeText = text;
+        notice.title = title;
         return notice;
     }
 }

@@ -84,6 +84,7 @@ public static class MainSceneBuilder
         battle.activeSkillManager = skills;
         party.activeSkillManager = skills;
 
+        BattleJuicePanel.Build(scene, board, gc, party.lifeController);
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject).skillButton = skills.activeSkillButton?.gameObject;
 
         // The field's camera keeps its height on wide screens, so the panels above and below it must too.

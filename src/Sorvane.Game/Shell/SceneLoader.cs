@@ -32,7 +32,7 @@ public sealed class SceneLoader : Component
     public const string ResultScene = "Result";
     public const string HomeScene = "Home";
 
-    // Until the result scene is built, a battle's end returns to the title.
+    // A battle's end goes to the result, or to the title in a game without one.
     public void Result() => Change(runtime.sceneManager.HasScene(ResultScene) ? ResultScene : HomeScene, withSound: false);
 
     private void Change(string sceneName, bool withSound)
@@ -41,7 +41,7 @@ public sealed class SceneLoader : Component
         // could replace the first one's scene; the first request wins.
         if (async is not null)
         {
-            runtime.log.Info($"scene change to \"{sceneName}\" ignored: already changing to \"{async.sceneName}\"");
+            runtime.log.Debug($"scene change to \"{sceneName}\" ignored: already changing to \"{async.sceneName}\"");
             return;
         }
         if (!runtime.sceneManager.HasScene(sceneName))

@@ -36,7 +36,7 @@ public sealed class VersionManager : Component
         catch (Exception e)
         {
             // Where there is no Android bridge the build label keeps the text it was given.
-            runtime.log.Info($"build number unavailable: {e.Message}");
+            runtime.log.Debug($"build number unavailable: {e.Message}");
             return;
         }
         versionStr = code.ToString(CultureInfo.InvariantCulture);

@@ -38,6 +38,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/Ball/Spot", 96, 96);
         data.Add("Art/Effect/Spark", 64, 64);
         data.Add("Art/Effect/Ring", 192, 192);
+        data.Add("Art/Effect/Glow", 192, 192);
         for (var d = 0; d < 10; d++) data.Add($"Art/Chain/Digit{d}", 64, 88);
         data.Add("Art/Chain/Combo", 200, 72);
         for (var n = 1; n <= 24; n++) data.Add($"SorvaneImage/Image/{n}", 256, 256);
@@ -53,7 +54,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/BootLogo", 640, 360);
         data.Add("Art/UI/TitleLogo", 880, 340);
         data.Add("Art/UI/SubTitleLogo", 760, 100);
-        data.Add("Art/UI/SubSubTitleLogo", 700, 76);
+        data.Add("Art/UI/SubSubTitleLogo", LogoPainter.SubSubTitleWidth, LogoPainter.SubSubTitleHeight);
         data.Add("Art/UI/TapStart", 640, 120);
         foreach (var kind in new[] { "Blue", "Red", "Green", "White", "Orange", "Heal" }) data.Add($"Art/UI/TitleBall/{kind}", 150, 150);
         data.Add("Art/UI/TitleSphere", 200, 200);
@@ -84,6 +85,7 @@ public sealed class ArtLibraryTests : IDisposable
         data.Add("Art/UI/BarFill", 600, 48);
         data.Add("Art/UI/White", 8, 8);
         data.Add("Art/UI/LoadingIcon", 160, 160);
+        data.Add("Art/UI/WindowIcon", 128, 128);
         return data;
     }
 

@@ -31,11 +31,21 @@ public class HeadlessBattleTests
     [MemberData(nameof(RefusedSetUps))]
     public void A_stage_party_slot_or_party_that_does_not_exist_is_refused_before_any_folder_is_made(int stage, int partyId, int[]? party)
     {
-        var before = HeadlessFolders();
+        // A temporary folder of this test's own, so battles of other processes cannot show up in it.
+        var temp = Directory.CreateTempSubdirectory("sorvane-refusal-").FullName;
+        var saved = Environment.GetEnvironmentVariable("TMPDIR");
+        Environment.SetEnvironmentVariable("TMPDIR", temp + "/");
+        try
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessBattle(stage, partyId, party: party));
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessBattle(stage, partyId, party: party));
-
-        Assert.Equal(before, HeadlessFolders());
+            Assert.Empty(Directory.GetFileSystemEntries(temp));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TMPDIR", saved);
+            Directory.Delete(temp, recursive: true);
+        }
     }
 
     public static TheoryData<string, int, int[], BattleOutcome> WholeBattles => new()
@@ -71,7 +81,4 @@ public class HeadlessBattleTests
         Assert.DoesNotContain(battle.log.lines, line => line.Contains("ignored", StringComparison.Ordinal));
         Assert.Equal(result, battle.Result() with { Frames = result.Frames });
     }
-
-    private static string[] HeadlessFolders() =>
-        [.. Directory.GetDirectories(Path.GetTempPath(), "sorvane-headless-*").Order()];
 }

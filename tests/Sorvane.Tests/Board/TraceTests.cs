@@ -265,6 +265,43 @@ public class TraceTests
         if (chain >= 10) Assert.Equal(1.4f, left[1].transform.position.X - left[0].transform.position.X, 3);
     }
 
+    // A new trace that starts beside the last one's end must not draw its counter over the number
+    // that chain left: the old number gives way.
+    [Fact]
+    public void The_live_counter_never_overlaps_the_number_left_by_the_previous_chain()
+    {
+        var h = Pinned();
+        var counter = h.board.chainCounterClass!;
+        var digit = new Sprite(new Texture2D(64, 88, new byte[64 * 88 * 4]));
+        Array.Fill(counter.numberImages, digit);
+        var first = h.Row("Green Green Green", y: 0f);
+        h.Drag(first.ToArray());
+        var end = BoardHarness.At(first[2]);
+        h.Lift();
+        var left = Assert.Single(counter.chainList, o => o.activeSelf);
+
+        // The next trace starts where its counter, up and right of the finger, lands on that number.
+        var next = h.Row("Blue Blue Blue", y: -1f);
+        foreach (var (b, i) in next.Select((b, i) => (b, i))) b.transform.position = new Vector3(end.X - 1f - i * 1.3f, -1f, 0f);
+        h.Pointer(BoardHarness.At(next[0]), true);
+        h.Run(0.02f);
+
+        Assert.True(counter.count!.activeSelf);
+        var live = Box(counter.count);
+        Assert.All(counter.chainList.Where(o => o.activeSelf), o => Assert.False(Overlap(live, Box(o)), $"a left number at {o.transform.position} lies under the counter at {counter.count.transform.position}"));
+        Assert.False(left.activeSelf);
+    }
+
+    private static (Vector2 min, Vector2 max) Box(GameObject digit)
+    {
+        var half = digit.GetComponentInChildren<SpriteRenderer>(true)!.sprite!.size / 2f * digit.transform.localScale.X;
+        var p = new Vector2(digit.transform.position.X, digit.transform.position.Y);
+        return (p - half, p + half);
+    }
+
+    private static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
+        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
+
     [Fact]
     public void Two_digit_chains_show_both_digits_and_leave_them_apart()
     {

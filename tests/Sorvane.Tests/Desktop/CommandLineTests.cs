@@ -1,6 +1,7 @@
 using Sorvane.Desktop;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Results;
 using Sorvane.Game.Data;
 
 namespace Sorvane.Tests.Desktop;
@@ -18,7 +19,7 @@ public sealed class CommandLineTests : IDisposable
     public void Good_options_all_land_in_the_options()
     {
         var o = Parse("--seed", "-12", "--data-dir", "$TMP/save", "--resources", "$TMP", "--scene", "Home",
-            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay",
+            "--screenshot", "$TMP/x.PNG", "--at", "12.5", "--quit-after", "20", "--autoplay", "--verbose",
             "--frame-stats", "$TMP/frames.csv");
         Assert.Equal(-12, o.seed);
         Assert.Equal(Path.Combine(_dir, "save"), o.dataDir);
@@ -29,6 +30,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(20, o.quitAfter);
         Assert.True(o.autoplay);
         Assert.Equal(Path.Combine(_dir, "frames.csv"), o.frameStats);
+        Assert.True(o.verbose);
         Assert.False(o.help);
     }
 
@@ -89,6 +91,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new string[0], AdsMode.None)]
+    [InlineData(new[] { "--ads", "none" }, AdsMode.None)]
+    [InlineData(new[] { "--ads=demo" }, AdsMode.Demo)]
+    public void The_ads_mode_reaches_the_game_and_defaults_to_none(string[] ads, AdsMode expected)
+    {
+        GameOptions? game = null;
+        Program.Run(["--data-dir", _dir, .. ads], TextWriter.Null, TextWriter.Null, (_, g) => game = g, (_, _) => { }, (_, _, _, _, _) => 0);
+        Assert.Equal(expected, game!.ads);
+    }
+
+    [Theory]
     [InlineData("--help --bogus")]
     [InlineData("--seed x -h")]
     public void Help_wins_over_anything_else(string line) => Assert.True(Parse(line.Split(' ')).help);
@@ -121,6 +134,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--party 5", "--party wants a party number from 0 to 4, not \"5\"")]
     [InlineData("--party -1", "--party wants a party number from 0 to 4")]
     [InlineData("--party one", "--party wants a party number from 0 to 4")]
+    [InlineData("--headless", "--headless needs --replay")]
+    [InlineData("--replay $TMP", "--replay: no file")]
+    [InlineData("--record $TMP/missing/run.json", "--record: no folder")]
+    [InlineData("--ads live", "--ads wants none or demo, not \"live\"")]
+    [InlineData("--ads", "--ads needs a value")]
     public void Bad_input_names_what_is_wrong(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => Parse(line.Split(' ')));

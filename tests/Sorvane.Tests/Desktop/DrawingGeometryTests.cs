@@ -89,6 +89,8 @@ public sealed class DrawingGeometryTests
     /// <summary>Every character 10 wide, so widths read as character counts.</summary>
     private static float Mono(Rune _) => 10f;
 
+    private static readonly LineBreaker Breaker = new();
+
     [Theory]
     [InlineData("ソルヴァンの冒険", 50f, new[] { "ソルヴァン", "の冒険" })]
     [InlineData("はじまる。おわり", 40f, new[] { "はじまる。", "おわり" })]     // a full stop hangs on its line
@@ -100,19 +102,19 @@ public sealed class DrawingGeometryTests
     [InlineData("一行目\n二行目", 1000f, new[] { "一行目", "二行目" })]
     [InlineData("", 100f, new[] { "" })]
     public void Lines_break_where_a_reader_expects(string text, float width, string[] expected) =>
-        Assert.Equal(expected, TextLayout.Lines(text, width, true, Mono).Select(l => l.text));
+        Assert.Equal(expected, TextLayout.Lines(text, width, true, Mono, Breaker).Select(l => l.text));
 
     [Fact]
     public void Unwrapped_text_breaks_only_at_newlines_and_measures_its_lines()
     {
-        var lines = TextLayout.Lines("スコア 12345\nHP", 20f, false, Mono);
+        var lines = TextLayout.Lines("スコア 12345\nHP", 20f, false, Mono, Breaker);
         Assert.Equal(new[] { ("スコア 12345", 90f), ("HP", 20f) }, lines.Select(l => (l.text, l.width)));
     }
 
     [Fact]
     public void Characters_beyond_the_basic_plane_count_once()
     {
-        var lines = TextLayout.Lines("𠮷野家", 20f, true, Mono);
+        var lines = TextLayout.Lines("𠮷野家", 20f, true, Mono, Breaker);
         Assert.Equal(["𠮷野", "家"], lines.Select(l => l.text));
     }
 

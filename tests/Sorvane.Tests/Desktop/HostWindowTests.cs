@@ -46,9 +46,9 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void A_character_the_font_lacks_leaves_the_rest_of_the_text_intact()
+    public void A_character_no_font_has_leaves_the_rest_of_the_text_intact()
     {
-        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s => s.Find("Label")!.GetComponent<Text>()!.text = "★♪→×÷①😀〜「」Ａ０ｶ龍鬱"));
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, s => s.Find("Label")!.GetComponent<Text>()!.text = "★♪→×😀〜「」Ａ０龍"));
         Assert.Equal(0, code);
         using var png = shot!;
         // The label's rectangle ends 180 px from the top; nothing may land below it, but for the line at 231..249.
@@ -217,7 +217,7 @@ internal sealed class OnFirstUpdate : Component
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowGroup
+public sealed class WindowGroup : ICollectionFixture<DisplayHold>
 {
     public const string Name = "window";
 }

@@ -4,6 +4,7 @@ using Sorvane.Game;
 using Sorvane.Game.Data;
 using Sorvane.Game.Home;
 using Sorvane.Game.Scenes;
+using Sorvane.Game.Shell;
 using Sorvane.Tests.Data;
 using Sorvane.Tests.Shell;
 
@@ -16,7 +17,7 @@ public sealed class HomeScreenTests
     private static (ShellRig rig, HomeUIAnimation intro) Title(int width = 540, int height = 960, bool autoplay = false)
     {
         var rig = new ShellRig(width, height);
-        rig.Register("Main", scene => scene.CreateObject("Battle"));
+        rig.Register("World", scene => scene.CreateObject("Map"));
         rig.Open(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, new GameOptions { autoplay = autoplay }));
         return (rig, rig.scene.FindObjectsOfType<HomeUIAnimation>().Single());
     }
@@ -42,6 +43,43 @@ public sealed class HomeScreenTests
         Assert.Equal(1f, intro.subSubTitleLogoImage.fillAmount);
         // Bursts of 0.09 s take six frames each at 60 frames per second, so the fill starts near 7.9 s.
         Assert.InRange(seconds, 9f, 10f);
+    }
+
+    // raylib fits the font's line, not its em, to a label's size, so the em is what a reader sees.
+    [Fact]
+    public void Version_labels_read_at_14_px_on_the_opening_window_and_sit_on_their_own_plates()
+    {
+        var (rig, _) = Title();
+        using var typeface = SkiaSharp.SKTypeface.FromFile(Path.Combine(AppContext.BaseDirectory, "Resources", SorvaneApp.FontFile));
+        using var font = new SkiaSharp.SKFont(typeface, 100f);
+        var emShare = 100f / (font.Metrics.Descent - font.Metrics.Ascent);
+        var version = rig.scene.FindObjectsOfType<VersionManager>().Single();
+        var pixelsPerUnit = 540f / 900f;
+        foreach (var label in new[] { version.appVersionText, version.buildNumberText })
+        {
+            Assert.True(label.fontSize * pixelsPerUnit * emShare >= 14f, $"{label.name} is {label.fontSize * pixelsPerUnit * emShare:F1} px");
+            var plate = label.transform.parent!.gameObject.RequireComponent<Image>();
+            Assert.True(plate.color.a >= 0.4f, $"{label.name}'s plate is see-through");
+            var (labelMin, labelMax) = Bounds(label.rectTransform);
+            var (plateMin, plateMax) = Bounds(plate.rectTransform);
+            Assert.True(labelMin.X >= plateMin.X && labelMin.Y >= plateMin.Y && labelMax.X <= plateMax.X && labelMax.Y <= plateMax.Y, $"{label.name} leaves its plate");
+        }
+    }
+
+    private static (Vector2 min, Vector2 max) Bounds(RectTransform rect)
+    {
+        var corners = rect.GetWorldCorners();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    // The demo shows the game's rule: a chain links jewels of one colour.
+    [Fact]
+    public void The_title_chain_is_six_jewels_of_one_colour()
+    {
+        var (_, intro) = Title();
+        Assert.Equal(6, intro.balls.Length);
+        Assert.Single(intro.balls.Select(b => b.name).Distinct());
+        Assert.Single(intro.balls.Select(b => b.RequireComponent<Image>().sprite).Distinct());
     }
 
     [Fact]
@@ -129,7 +167,7 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
-    public void Tapping_the_working_control_opens_the_battle_behind_the_loading_screen()
+    public void Tapping_the_working_control_opens_the_world_map_behind_the_loading_screen()
     {
         var (rig, intro) = Title();
         rig.TickUntil(() => intro.isFinished);
@@ -140,7 +178,7 @@ public sealed class HomeScreenTests
         rig.runtime.input.Release(centre);
         rig.Tick();
         Assert.True(rig.scene.Find("Loading") is not null);
-        var seconds = rig.TickUntil(() => rig.scene.name == "Main");
+        var seconds = rig.TickUntil(() => rig.scene.name == "World");
         Assert.InRange(seconds, 4.9f, 5.2f);
     }
 
@@ -151,18 +189,35 @@ public sealed class HomeScreenTests
         rig.TickUntil(() => intro.isFinished);
         Assert.False(rig.scene.Find("Loading") is { activeInHierarchy: true });
         rig.TickUntil(() => rig.scene.Find("Loading") is { activeInHierarchy: true }, limit: 3f);
-        rig.TickUntil(() => rig.scene.name == "Main", limit: 6f);
+        rig.TickUntil(() => rig.scene.name == "World", limit: 6f);
     }
 
-    [Fact]
-    public void A_pending_save_notice_shows_once_on_the_title()
+    // The notice must outlast the intro: the player reads it on the finished title, not while the
+    // logo and jewels draw the eye, however the intro ends.
+    [Theory]
+    [InlineData(-1f)]   // the intro plays to its end, about 9 s
+    [InlineData(0.5f)]  // a press skips to the finished title early
+    [InlineData(6f)]
+    public void A_pending_save_notice_stays_until_the_finished_title_has_shown_for_a_while_and_shows_once(float pressAt)
     {
         SaveManager.pendingNotice = "セーブデータを復元しました";
-        var (rig, _) = Title();
+        var (rig, intro) = Title();
         var notice = rig.scene.FindObjectsOfType<TitleNotice>().Single();
         Assert.Equal("セーブデータを復元しました", notice.noticeText.text);
         Assert.Null(SaveManager.pendingNotice);
-        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: TitleNotice.ShowFor + 1f);
+        if (pressAt >= 0f)
+        {
+            rig.Tick((int)(pressAt * 60f));
+            rig.runtime.input.Press(new Vector2(100f, 100f));
+            rig.Tick();
+            rig.runtime.input.Release(new Vector2(100f, 100f));
+        }
+        rig.TickUntil(() => intro.isFinished);
+        var group = notice.gameObject.RequireComponent<CanvasGroup>();
+        rig.Tick((int)(TitleNotice.SeenFor * 60f) - 2);
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.Equal(1f, group.alpha);
+        rig.TickUntil(() => !notice.gameObject.activeSelf, limit: 1f);
 
         var (again, _) = Title();
         Assert.Empty(again.scene.FindObjectsOfType<TitleNotice>());

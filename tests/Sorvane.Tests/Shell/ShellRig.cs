@@ -9,12 +9,13 @@ internal sealed class ShellRig
 {
     public const float Step = 1f / 60f;
 
-    public ShellRig(int width = 540, int height = 960, int seed = 1, bool withSounds = false)
+    /// <summary>dataDir, when given, is the save folder; packagedFiles gives the game's packaged sheets.</summary>
+    public ShellRig(int width = 540, int height = 960, int seed = 1, bool withSounds = false, bool packagedFiles = false, string? dataDir = null)
     {
-        var resources = new Resources(Path.Combine(Path.GetTempPath(), "sorvane-no-packaged-files"));
+        var resources = new Resources(packagedFiles ? Path.Combine(AppContext.BaseDirectory, "Resources") : Path.Combine(Path.GetTempPath(), "sorvane-no-packaged-files"));
         BlankArt.Register(resources);
         if (withSounds) SoundLibrary.Register(resources);
-        runtime = new Runtime(resources, Path.GetTempPath(), new RandomSource(seed), log, audio);
+        runtime = new Runtime(resources, dataDir ?? Path.GetTempPath(), new RandomSource(seed), log, audio);
         runtime.screen.SetSize(width, height);
     }
 

@@ -8,7 +8,7 @@ namespace Sorvane.Tests.UI;
 /// </summary>
 internal static class BlankArt
 {
-    private static readonly string[] Prefixes = ["Art/UI/", "Art/Effect/", "Art/Message/", "Art/Chain/", "TypeBadge/", "SorvaneImage/Image/"];
+    private static readonly string[] Prefixes = ["Art/UI/", "Art/Effect/", "Art/Message/", "Art/Chain/", "TypeBadge/", "SorvaneImage/Image/", "Skill/activeIcon/", "Skill/passiveIcon/"];
 
     public static void Register(Resources resources)
     {

@@ -16,6 +16,8 @@ public sealed class SceneArtTests : IDisposable
     [InlineData("Boot")]
     [InlineData("Home")]
     [InlineData("Main")]
+    [InlineData("World")]
+    [InlineData("CharactorSelect")]
     public void Every_picture_a_scene_shows_is_painted_by_the_game_as_installed(string scene)
     {
         var runtime = new Runtime(new Resources(Path.Combine(AppContext.BaseDirectory, "Resources")), _data, new RandomSource(1), new MemoryLog());

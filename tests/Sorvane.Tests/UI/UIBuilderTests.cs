@@ -43,7 +43,7 @@ public sealed class UIBuilderTests
         var constants = typeof(ArtPaths).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral)
             .Select(f => (string)f.GetRawConstantValue()!);
-        var titleBalls = HomeSceneBuilder.BallKinds.Select(ArtPaths.TitleBall);
+        var titleBalls = TitlePainter.BallKinds.Union(HomeSceneBuilder.BallKinds).Select(ArtPaths.TitleBall);
         var mascots = Enumerable.Range(0, 3).Select(ArtPaths.TitleCharactor);
         return constants.Concat(titleBalls).Concat(mascots).Select(p => new object[] { p });
     }
