@@ -1,4 +1,5 @@
 using Sorvane.Engine;
+using Sorvane.Tests.Engine;
 using Sorvane.Game;
 using Sorvane.Game.Autoplay;
 using Sorvane.Game.Battle;
@@ -74,23 +75,10 @@ internal sealed class ResultRig : IDisposable
         return this;
     }
 
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) runtime.Tick(Step);
-    }
+    public void Tick(int frames = 1) => runtime.Tick(frames, Step);
 
     /// <summary>Steps until the condition holds; the seconds it took, or a failure after the limit.</summary>
-    public float TickUntil(Func<bool> condition, float limit = 30f)
-    {
-        var seconds = 0f;
-        while (!condition())
-        {
-            if (seconds > limit) throw new TimeoutException($"not reached within {limit} s");
-            Tick();
-            seconds += Step;
-        }
-        return seconds;
-    }
+    public float TickUntil(Func<bool> condition, float limit = 30f) => runtime.TickUntil(condition, Step, limit);
 
     /// <summary>The record in one file of the data folder, read on its own.</summary>
     public SaveData? Read(string name)

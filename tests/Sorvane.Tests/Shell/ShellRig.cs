@@ -1,5 +1,6 @@
 using Sorvane.Engine;
 using Sorvane.Game.Audio;
+using Sorvane.Tests.Engine;
 using Sorvane.Tests.UI;
 
 namespace Sorvane.Tests.Shell;
@@ -39,21 +40,8 @@ internal sealed class ShellRig
         return this;
     }
 
-    public void Tick(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) runtime.Tick(Step);
-    }
+    public void Tick(int frames = 1) => runtime.Tick(frames, Step);
 
-    /// <summary>Steps until the condition holds; returns the seconds it took, or fails after the limit.</summary>
-    public float TickUntil(Func<bool> condition, float limit = 30f)
-    {
-        var seconds = 0f;
-        while (!condition())
-        {
-            if (seconds > limit) throw new TimeoutException($"not reached within {limit} s");
-            Tick();
-            seconds += Step;
-        }
-        return seconds;
-    }
+    /// <summary>Steps until the condition holds; the seconds it took, or a failure after the limit.</summary>
+    public float TickUntil(Func<bool> condition, float limit = 30f) => runtime.TickUntil(condition, Step, limit);
 }
