@@ -180,7 +180,12 @@ public sealed class DesktopHost
                 fonts.EndFrame();
                 if (trimIn > 0 && --trimIn == 0)
                 {
-                    var trim = Task.Run(NativeHeap.Trim);
+                    var trim = Task.Run(() =>
+                    {
+                        // In the background, so the frames go on: the old scene's pixels leave the managed heap before the trim.
+                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                        return NativeHeap.Trim();
+                    });
                     if (report is not null) trim.ContinueWith(_ => report(), TaskScheduler.Default);
                 }
                 var presented = clock.Elapsed.TotalMilliseconds;
@@ -209,15 +214,23 @@ public sealed class DesktopHost
     /// </summary>
     private Action WatchMemory(TextureCache textures)
     {
-        var (sprites, clips, visits) = (0, 0, 0);
+        var (sprites, clips, visits, pixelBytes) = (0, 0, 0, 0L);
         _runtime.resources.made += made =>
         {
-            if (made is Sprite) Interlocked.Increment(ref sprites);
+            if (made is Sprite sprite)
+            {
+                Interlocked.Increment(ref sprites);
+                Interlocked.Add(ref pixelBytes, 4L * sprite.texture.width * sprite.texture.height);
+            }
             else if (made is AudioClip) Interlocked.Increment(ref clips);
         };
         _runtime.resources.released += released =>
         {
-            if (released is Sprite) Interlocked.Decrement(ref sprites);
+            if (released is Sprite sprite)
+            {
+                Interlocked.Decrement(ref sprites);
+                Interlocked.Add(ref pixelBytes, -4L * sprite.texture.width * sprite.texture.height);
+            }
             else if (released is AudioClip) Interlocked.Decrement(ref clips);
         };
         return () =>
@@ -226,7 +239,7 @@ public sealed class DesktopHost
             var gc = GC.GetGCMemoryInfo();
             _runtime.log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"memory: visit={++visits} scene={_runtime.activeScene?.name} rss={Environment.WorkingSet / MiB:F1}MiB managed={GC.GetTotalMemory(false) / MiB:F1}MiB " +
-                $"committed={gc.TotalCommittedBytes / MiB:F1}MiB sprites={sprites} gpuTextures={textures.uploadedCount} waiting={textures.waitingCount} " +
+                $"committed={gc.TotalCommittedBytes / MiB:F1}MiB sprites={sprites} pixels={Interlocked.Read(ref pixelBytes) / MiB:F1}MiB gpuTextures={textures.uploadedCount} waiting={textures.waitingCount} " +
                 $"clips={clips} deviceClips={_audio.clipCount} wav={_audio.wavBytes / MiB:F1}MiB"));
         };
     }
