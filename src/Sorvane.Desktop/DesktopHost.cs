@@ -24,6 +24,12 @@ public sealed class DesktopHost
     public static string[] FontPaths() =>
         [Path.Combine(AppContext.BaseDirectory, FontFile), Path.Combine(AppContext.BaseDirectory, FallbackFontFile)];
 
+    /// <summary>
+    /// Frames after a scene change before the C heap is trimmed: by then the old scene's pictures
+    /// are off the GPU and the new one's painting is done, so its buffers are free too.
+    /// </summary>
+    public const int TrimDelayFrames = 120;
+
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
     private readonly RaylibAudio _audio;
@@ -84,6 +90,9 @@ public sealed class DesktopHost
         {
             if (released is Sprite sprite) textures.Release(sprite.texture);
         };
+        var report = _options.verbose ? WatchMemory(textures) : null;
+        var trimIn = 0;
+        _runtime.sceneManager.sceneActivated += _ => trimIn = TrimDelayFrames;
         var fonts = new FontCache(FontPaths(), _runtime.log);
         var renderer = new FrameRenderer(textures, fonts);
         RenderTexture2D? target = null;
@@ -169,6 +178,16 @@ public sealed class DesktopHost
                 }
                 Raylib.EndDrawing();
                 fonts.EndFrame();
+                if (trimIn > 0 && --trimIn == 0)
+                {
+                    var trim = Task.Run(() =>
+                    {
+                        // In the background, so the frames go on: the old scene's pixels leave the managed heap before the trim.
+                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                        return NativeHeap.Trim();
+                    });
+                    if (report is not null) trim.ContinueWith(_ => report(), TaskScheduler.Default);
+                }
                 var presented = clock.Elapsed.TotalMilliseconds;
                 stats?.Add(_runtime.activeScene?.name ?? "", updated - frameStart, drawn - updated, presented - drawn,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
@@ -187,6 +206,42 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return exitCode.Value;
+    }
+
+    /// <summary>
+    /// One debug line per scene, once the heap is trimmed after the change: what the process holds
+    /// and what of it is ours, so growth over many visits can be traced to a kind of resource.
+    /// </summary>
+    private Action WatchMemory(TextureCache textures)
+    {
+        var (sprites, clips, visits, pixelBytes) = (0, 0, 0, 0L);
+        _runtime.resources.made += made =>
+        {
+            if (made is Sprite sprite)
+            {
+                Interlocked.Increment(ref sprites);
+                Interlocked.Add(ref pixelBytes, 4L * sprite.texture.width * sprite.texture.height);
+            }
+            else if (made is AudioClip) Interlocked.Increment(ref clips);
+        };
+        _runtime.resources.released += released =>
+        {
+            if (released is Sprite sprite)
+            {
+                Interlocked.Decrement(ref sprites);
+                Interlocked.Add(ref pixelBytes, -4L * sprite.texture.width * sprite.texture.height);
+            }
+            else if (released is AudioClip) Interlocked.Decrement(ref clips);
+        };
+        return () =>
+        {
+            const double MiB = 1 << 20;
+            var gc = GC.GetGCMemoryInfo();
+            _runtime.log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"memory: visit={++visits} scene={_runtime.activeScene?.name} rss={Environment.WorkingSet / MiB:F1}MiB managed={GC.GetTotalMemory(false) / MiB:F1}MiB " +
+                $"committed={gc.TotalCommittedBytes / MiB:F1}MiB sprites={sprites} pixels={Interlocked.Read(ref pixelBytes) / MiB:F1}MiB gpuTextures={textures.uploadedCount} waiting={textures.waitingCount} " +
+                $"clips={clips} deviceClips={_audio.clipCount} wav={_audio.wavBytes / MiB:F1}MiB"));
+        };
     }
 
     /// <summary>

@@ -8,8 +8,12 @@ namespace Sorvane.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, SorvaneApp.Install, SorvaneApp.Start, Play);
+    public static int Main(string[] args)
+    {
+        // Whether the thresholds took matters only to the memory figures, which show it.
+        _ = NativeHeap.Configure();
+        return Run(args, Console.Out, Console.Error, SorvaneApp.Install, SorvaneApp.Start, Play);
+    }
 
     /// <summary>
     /// Parses the options, builds the runtime and checks the first scene before any window opens,

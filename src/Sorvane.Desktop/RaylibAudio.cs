@@ -21,6 +21,12 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public bool ready => _ready;
 
+    /// <summary>Clips with a device-side copy (a Sound, a WAV copy or both).</summary>
+    public int clipCount => _clips.Count;
+
+    /// <summary>Bytes of the WAV copies the music streams read from.</summary>
+    public long wavBytes => _clips.Sum(c => (long)c.wavLength);
+
     /// <summary>Opens the device; false (and one log line) when there is none.</summary>
     public bool Open(ILog log)
     {

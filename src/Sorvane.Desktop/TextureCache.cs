@@ -58,6 +58,12 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>A picture just made, to upload ahead of its first drawing; from any thread.</summary>
     public void Queue(EngineTexture texture) => _made.Enqueue(texture);
 
+    /// <summary>How many textures are on the GPU now, the four built in included.</summary>
+    public int uploadedCount => _uploaded.Count;
+
+    /// <summary>Pictures made and not yet uploaded: waiting for their painting or their premultiplied copy.</summary>
+    public int waitingCount => _made.Count + _painting.Count + _premultiplying.Count;
+
     /// <summary>Starts the frame's upload budget and spends it on pictures made earlier, premultiplied on workers.</summary>
     public void BeginFrame()
     {
