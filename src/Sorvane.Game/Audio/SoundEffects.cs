@@ -84,19 +84,7 @@ internal static class SoundEffects
     public static AudioClip CutIn(string name)
     {
         var b = Buffer(1.1f);
-        var noise = new Noise(303);
-        float low = 0f, band = 0f;
-        var whooshEnd = (int)(0.32f * SampleRate);
-        for (var i = 0; i < whooshEnd; i++)
-        {
-            var t = i / (float)SampleRate;
-            var centre = 300f * MathF.Pow(5000f / 300f, t / 0.32f);
-            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
-            var high = noise.Next() - low - 0.5f * band;
-            band += f * high;
-            low += f * band;
-            b.Add(i, band * 0.8f * (t / 0.32f));
-        }
+        var whooshEnd = NoiseSweep(b, 303, 300f, 5000f, 0.32f, 0.8f);
         var stab = new Instrument(Waveform.SuperSaw, 0.25f, attack: 0.003f, decay: 0.35f, sustain: 0.25f, release: 0.25f, cutoff: 5000f);
         foreach (var pitch in new[] { 60, 64, 67, 72, 76 })
             stab.Play(b, whooshEnd, (int)(0.35f * SampleRate), pitch, 1f);
@@ -110,19 +98,7 @@ internal static class SoundEffects
     public static AudioClip Skill(string name)
     {
         var b = Buffer(1.6f);
-        var noise = new Noise(505);
-        float low = 0f, band = 0f;
-        var riseEnd = (int)(0.45f * SampleRate);
-        for (var i = 0; i < riseEnd; i++)
-        {
-            var t = i / (float)SampleRate;
-            var centre = 500f * MathF.Pow(8000f / 500f, t / 0.45f);
-            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
-            var high = noise.Next() - low - 0.5f * band;
-            band += f * high;
-            low += f * band;
-            b.Add(i, band * 0.5f * (t / 0.45f));
-        }
+        var riseEnd = NoiseSweep(b, 505, 500f, 8000f, 0.45f, 0.5f);
         var step = (int)(0.05f * SampleRate);
         var bell = new Instrument(Waveform.Bell, 0.22f, decay: 0.25f, sustain: 0.3f, release: 0.3f);
         int[] run = { 72, 76, 79, 83, 84, 88, 91, 95 };
@@ -170,6 +146,28 @@ internal static class SoundEffects
         var shimmer = new Instrument(Waveform.Sine, 0.15f, attack: 0.01f, decay: 0.2f, sustain: 0.3f, release: 0.15f, vibrato: 0.01f);
         shimmer.Play(b, run.Length * step, (int)(0.15f * SampleRate), 107f, 0.8f);
         return Clip(name, b);
+    }
+
+    /// <summary>
+    /// Noise through a band-pass whose centre glides from <paramref name="from"/> to <paramref name="to"/> Hz
+    /// while it swells in, from the buffer's start; the sample where it ends.
+    /// </summary>
+    private static int NoiseSweep(MixBuffer b, uint seed, float from, float to, float seconds, float gain)
+    {
+        var noise = new Noise(seed);
+        float low = 0f, band = 0f;
+        var end = (int)(seconds * SampleRate);
+        for (var i = 0; i < end; i++)
+        {
+            var t = i / (float)SampleRate;
+            var centre = from * MathF.Pow(to / from, t / seconds);
+            var f = 2f * MathF.Sin(MathF.PI * centre / SampleRate);
+            var high = noise.Next() - low - 0.5f * band;
+            band += f * high;
+            low += f * band;
+            b.Add(i, band * gain * (t / seconds));
+        }
+        return end;
     }
 
     private static MixBuffer Buffer(float seconds) => new((int)(seconds * SampleRate), SampleRate, looping: false);
