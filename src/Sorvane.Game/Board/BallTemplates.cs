@@ -193,17 +193,7 @@ public sealed class BallTemplates
     {
         var gold = new Color(1f, 0.86f, 0.3f);
         var root = scene.CreateObject("ChainEffect");
-        var ring = root.AddComponent<ParticleSystem>();
-        ring.sprite = Art("Art/Effect/Ring");
-        ring.burstCount = 2;
-        ring.duration = 0.1f;
-        ring.startLifetime = new ParticleRange(0.35f, 0.5f);
-        ring.startSpeed = 0f;
-        ring.startSize = 1.2f;
-        ring.startColor = gold;
-        ring.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, gold.WithAlpha(0f)));
-        ring.sizeOverLifetime = ParticleCurve.Linear(0.6f, 2.6f);
-        ring.sortingOrder = EffectOrder;
+        var ring = EffectParticles.Swell(root, Art("Art/Effect/Ring"), gold, new ParticleRange(0.35f, 0.5f), 1.2f, ParticleCurve.Linear(0.6f, 2.6f), count: 2);
         root.AddComponent<Destroy>().particle = ring;
         return root;
     });

@@ -93,16 +93,7 @@ public static class BattleSkillPanel
     private static Prefab ChangeColorEffect(Sprite ring, Sprite spark) => new("ChangeColorEffect", scene =>
     {
         var go = scene.CreateObject("ChangeColorEffect");
-        var flash = go.AddComponent<ParticleSystem>();
-        flash.sprite = ring;
-        flash.burstCount = 1;
-        flash.duration = 0.1f;
-        flash.startLifetime = 0.4f;
-        flash.startSpeed = 0f;
-        flash.startSize = 1.4f;
-        flash.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, Color.White.WithAlpha(0f)));
-        flash.sizeOverLifetime = ParticleCurve.Linear(0.5f, 1.3f);
-        flash.sortingOrder = BallTemplates.EffectOrder;
+        var flash = EffectParticles.Swell(go, ring, Color.White, 0.4f, 1.4f, ParticleCurve.Linear(0.5f, 1.3f));
         go.AddComponent<Destroy>().particle = flash;
         var sparks = scene.CreateObject("Sparks", go.transform).AddComponent<ParticleSystem>();
         sparks.sprite = spark;

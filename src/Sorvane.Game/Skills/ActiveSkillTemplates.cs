@@ -199,24 +199,9 @@ public static class ActiveSkillTemplates
             sparks.sizeOverLifetime = ParticleCurve.Linear(1f, 0.2f);
             sparks.sortingOrder = EffectOrder;
             go.AddComponent<Destroy>().particle = sparks;
-            Child(scene, go, ring, 0.6f, colour, ParticleCurve.Linear(ringFrom, ringTo));
-            Child(scene, go, orb, 0.3f, Color.White, ParticleCurve.Linear(ringFrom * 1.4f, ringFrom * 0.2f));
+            EffectParticles.Swell(scene.CreateObject(ring.name, go.transform), ring, colour, 0.6f, 1f, ParticleCurve.Linear(ringFrom, ringTo));
+            EffectParticles.Swell(scene.CreateObject(orb.name, go.transform), orb, Color.White, 0.3f, 1f, ParticleCurve.Linear(ringFrom * 1.4f, ringFrom * 0.2f));
             return go;
         });
-    }
-
-    private static void Child(Scene scene, GameObject parent, Sprite sprite, float lifetime, Color colour, ParticleCurve size)
-    {
-        var p = scene.CreateObject(sprite.name, parent.transform).AddComponent<ParticleSystem>();
-        p.sprite = sprite;
-        p.burstCount = 1;
-        p.duration = 0.1f;
-        p.startLifetime = lifetime;
-        p.startSpeed = 0f;
-        p.startSize = 1f;
-        p.startColor = colour;
-        p.colorOverLifetime = new ParticleGradient((0f, Color.White), (1f, colour.WithAlpha(0f)));
-        p.sizeOverLifetime = size;
-        p.sortingOrder = EffectOrder;
     }
 }
