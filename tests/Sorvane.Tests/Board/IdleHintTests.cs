@@ -5,6 +5,7 @@ using Sorvane.Game.Board;
 
 namespace Sorvane.Tests.Board;
 
+[Collection("Board")]
 public sealed class IdleHintTests
 {
     /// <summary>Balls as "name@x,y" separated by spaces; the trace limit in these cases is 2.</summary>

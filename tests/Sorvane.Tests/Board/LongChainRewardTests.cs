@@ -3,6 +3,7 @@ using Sorvane.Game.Board;
 
 namespace Sorvane.Tests.Board;
 
+[Collection("Board")]
 public sealed class LongChainRewardTests
 {
     [Theory]

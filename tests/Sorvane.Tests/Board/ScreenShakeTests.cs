@@ -5,6 +5,7 @@ using Sorvane.Game.Scenes;
 
 namespace Sorvane.Tests.Board;
 
+[Collection("Board")]
 public sealed class ScreenShakeTests
 {
     private static Vector3 Camera(BoardHarness h) => h.scene.mainCamera!.transform.position;

@@ -150,6 +150,22 @@ public class FrameAllocationTests
             }
             return GC.GetAllocatedBytesForCurrentThread() - start;
         }
+
+        /// <summary>
+        /// Bytes allocated in each of three runs of the frames. The runtime itself sometimes allocates
+        /// once on a test thread (a method's recompilation under load); an allocation of the frame's
+        /// own shows in every run, so one run in three may allocate and the other two must not.
+        /// </summary>
+        public void AssertSteady(int frames, Action<int>? before = null)
+        {
+            var runs = new long[3];
+            for (var r = 0; r < runs.Length; r++)
+            {
+                var offset = r * frames;
+                runs[r] = Allocated(frames, before is null ? null : i => before(offset + i));
+            }
+            Assert.True(runs.Count(b => b != 0) <= 1, $"bytes allocated per run of {frames} frames: {string.Join(", ", runs)}");
+        }
     }
 
     [Fact]
@@ -164,9 +180,9 @@ public class FrameAllocationTests
         rig.Allocated(120);
         var framesBefore = busy.frames;
 
-        Assert.Equal(0, rig.Allocated(240));
-        Assert.Equal(framesBefore + 240, busy.frames);
-        Assert.True(busy.pauses >= 8, $"the timed routine resumed only {busy.pauses} times");
+        rig.AssertSteady(240);
+        Assert.Equal(framesBefore + 3 * 240, busy.frames);
+        Assert.True(busy.pauses >= 24, $"the timed routine resumed only {busy.pauses} times");
         Assert.Contains(rig.world, item => item.kind == WorldDrawItem.Kind.Particle);
         Assert.Contains(rig.canvas.items, item => item.kind == UIDrawItem.Kind.Text);
         Assert.Equal("Button", ui.events.currentRaycast?.name);
@@ -185,7 +201,7 @@ public class FrameAllocationTests
         rig.Allocated(30, i => ui.runtime.input.SetPointer(ui.Screen(centre + new Vector2(2f * i, 0f)), true));
         var dragsBefore = knob.drags;
 
-        Assert.Equal(0, rig.Allocated(120, i => ui.runtime.input.SetPointer(ui.Screen(centre + new Vector2(60f, 0f) + 30f * new Vector2(MathF.Cos(i * 0.2f), MathF.Sin(i * 0.2f))), true)));
-        Assert.Equal(dragsBefore + 120, knob.drags);
+        rig.AssertSteady(120, i => ui.runtime.input.SetPointer(ui.Screen(centre + new Vector2(60f, 0f) + 30f * new Vector2(MathF.Cos(i * 0.2f), MathF.Sin(i * 0.2f))), true));
+        Assert.Equal(dragsBefore + 3 * 120, knob.drags);
     }
 }

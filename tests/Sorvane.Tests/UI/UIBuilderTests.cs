@@ -45,7 +45,8 @@ public sealed class UIBuilderTests
             .Select(f => (string)f.GetRawConstantValue()!);
         var titleBalls = TitlePainter.BallKinds.Union(HomeSceneBuilder.BallKinds).Select(ArtPaths.TitleBall);
         var mascots = Enumerable.Range(0, 3).Select(ArtPaths.TitleCharactor);
-        return constants.Concat(titleBalls).Concat(mascots).Select(p => new object[] { p });
+        // Scenes may share a picture, so a path is listed once.
+        return constants.Concat(titleBalls).Concat(mascots).Distinct().Select(p => new object[] { p });
     }
 
     [Theory]
