@@ -12,9 +12,11 @@ if (args.Length != 1)
 var file = new SaveFile(args[0], new ConsoleLog());
 var data = file.Load(new RandomSource(1)).data;
 Console.WriteLine("writing");
-while (true)
+for (var first = true; ; first = false)
 {
     data.clearLevel++;
     data.highScore = data.clearLevel * 7;
     file.Write(data);
+    // The test kills only after this, so a busy machine cannot starve every kill of its writes.
+    if (first) Console.WriteLine("wrote");
 }

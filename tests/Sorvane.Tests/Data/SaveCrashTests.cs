@@ -44,6 +44,7 @@ public sealed class SaveCrashTests : IDisposable
         {
             using var writer = StartWriter();
             Assert.Equal("writing", writer.StandardOutput.ReadLine());
+            Assert.Equal("wrote", writer.StandardOutput.ReadLine());
             Thread.Sleep(random.Next(0, 40));
             writer.Kill();
             writer.WaitForExit();
@@ -55,7 +56,7 @@ public sealed class SaveCrashTests : IDisposable
                 Assert.True(ReadRecord("UserSaveData.bin.bak").clearLevel <= saved.clearLevel);
             Assert.Empty(Directory.GetFiles(_dir, "*.broken-*"));
         }
-        Assert.True(last > Kills, "the writer hardly wrote before it was killed");
+        Assert.True(last >= Kills, "a writer was killed before its first write");
         var restart = new SaveFile(_dir, new MemoryLog()).Load(new RandomSource(1));
         Assert.Null(restart.notice);
         Assert.Equal(last, restart.data.clearLevel);
