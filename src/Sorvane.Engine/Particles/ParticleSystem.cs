@@ -144,22 +144,21 @@ public sealed class ParticleSystem : Renderer
     private void Age(float dt)
     {
         var pull = new Vector2(0f, -Gravity * gravityModifier * dt);
-        for (var i = _particles.Count - 1; i >= 0; i--)
+        // One pass that keeps the living in order: removing the dead one by one shifted the list each time.
+        var kept = 0;
+        for (var i = 0; i < _particles.Count; i++)
         {
             var p = _particles[i];
             p.remainingLifetime -= dt;
-            if (p.remainingLifetime <= 0f)
-            {
-                _particles.RemoveAt(i);
-                continue;
-            }
+            if (p.remainingLifetime <= 0f) continue;
             p.velocity += pull;
             p.position += p.velocity * dt;
             var age = p.age01;
             p.color = colorOverLifetime is { } g ? Multiply(startColor, g.Evaluate(age)) : startColor;
             p.size = p.startSize * (sizeOverLifetime?.Evaluate(age) ?? 1f);
-            _particles[i] = p;
+            _particles[kept++] = p;
         }
+        _particles.RemoveRange(kept, _particles.Count - kept);
     }
 
     private Particle Spawn()
