@@ -27,7 +27,7 @@ internal sealed class AtlasWarmer(FontCache fonts)
         foreach (var (size, text) in Needs(scene)) _waiting.Enqueue((size, text));
     }
 
-    /// <summary>Each atlas size the scene's labels are drawn at, with every character they hold, smallest first.</summary>
+    /// <summary>Each atlas size the scene's labels are drawn at, with every character they hold so far, smallest first.</summary>
     public static IEnumerable<(int size, string text)> Needs(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -35,7 +35,8 @@ internal sealed class AtlasWarmer(FontCache fonts)
         foreach (var go in scene.AllObjects())
             foreach (var c in go.components)
             {
-                if (c is not Text { text.Length: > 0 } label || Canvas.Of(go) is not { } canvas) continue;
+                // An empty label still names its size: text set when the scene starts finds that atlas made.
+                if (c is not Text label || Canvas.Of(go) is not { } canvas) continue;
                 var size = FontCache.AtlasSize(label.fontSize * canvas.scaleFactor);
                 if (!sizes.TryGetValue(size, out var runes)) sizes[size] = runes = [];
                 runes.UnionWith(label.text.EnumerateRunes());

@@ -88,15 +88,18 @@ public sealed class SceneManager
             }
             if (!op.allowSceneActivation) continue;
             _pending.Remove(op);
+            var clock = Stopwatch.StartNew();
             activeScene?.Unload();
+            var unloaded = clock.Elapsed.TotalMilliseconds;
             activeScene = op.loaded;
             _runtime.resources.owner = activeScene;
             // Pictures only the scene just left used go now, on the GPU as well; shared ones stay.
             _runtime.resources.ReleaseUnowned<Sprite>(IsLive);
+            var released = clock.Elapsed.TotalMilliseconds;
             _runtime.time.ResetLevelTime();
-            var waking = Stopwatch.StartNew();
             op.loaded!.Activate();
-            _runtime.log.Debug(string.Create(CultureInfo.InvariantCulture, $"scene {op.sceneName} woke in {waking.Elapsed.TotalMilliseconds:F1} ms"));
+            _runtime.log.Debug(string.Create(CultureInfo.InvariantCulture,
+                $"scene {op.sceneName} activated: the last one unloaded in {unloaded:F1} ms, its pictures released in {released - unloaded:F1} ms, this one woke in {clock.Elapsed.TotalMilliseconds - released:F1} ms"));
             op.progress = 1f;
             op.isDone = true;
             sceneActivated?.Invoke(op.loaded);

@@ -8,9 +8,9 @@ namespace Sorvane.Tests.Desktop;
 public sealed class AtlasWarmerTests
 {
     [Fact]
-    public void A_scene_needs_each_atlas_size_its_labels_draw_at_with_their_characters_hidden_panels_included()
+    public void A_scene_needs_each_atlas_size_its_labels_draw_at_with_their_characters_hidden_panels_and_empty_labels_included()
     {
-        // 540 px wide: 0.6 px a canvas unit, so 40 and 36 units share the 24 px atlas and 60 units take 36 px.
+        // 540 px wide: 0.6 px a canvas unit, so 40 and 36 units share the 24 px atlas, 60 units take 36 px and 90 take 56.
         var ui = new UITestScene(540, 960);
         Text Label(string name, string text, int size, Transform? parent = null)
         {
@@ -29,8 +29,9 @@ public sealed class AtlasWarmerTests
 
         var needs = AtlasWarmer.Needs(ui.scene).ToList();
 
-        Assert.Equal([24, 36], needs.Select(n => n.size));
+        Assert.Equal([24, 36, 56], needs.Select(n => n.size));
         Assert.Equal("ヒントを見る".Order(), needs[0].text.Order());
         Assert.Equal("連鎖!".Order(), needs[1].text.Order());
+        Assert.Equal("", needs[2].text);
     }
 }
