@@ -82,8 +82,6 @@ public sealed class DesktopHost
         // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
         var remembers = _options.screenshot is null;
         if (remembers) OpenWhereLeft();
-        var icon = _runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture;
-        if (icon is null) _runtime.log.Debug("no window icon");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         _audio.Open(_runtime.log);
@@ -112,6 +110,8 @@ public sealed class DesktopHost
         var slow = _options.verbose ? new SlowFrameLog(_runtime.log) : null;
         var clock = Stopwatch.StartNew();
         var nextFrameAt = 0.0;
+        Sorvane.Engine.Texture2D? icon = null;
+        var iconSet = false;
         var warming = false;
         try
         {
@@ -190,11 +190,7 @@ public sealed class DesktopHost
                     exitCode = _fatal is null ? 0 : 1;
                 }
                 Raylib.EndDrawing();
-                if (icon is { isReady: true })
-                {
-                    SetIcon(icon);
-                    icon = null;
-                }
+                if (!iconSet) iconSet = TrySetIcon(ref icon);
                 // Once the first frame is up and the scene after it built, so the warmers take no time from either.
                 if (!warming && !_runtime.sceneManager.isBuilding)
                 {
@@ -326,11 +322,22 @@ public sealed class DesktopHost
         _windowed = new WindowGeometry(x, y, w, h);
     }
 
-    /// <summary>The icon drawn by the game's art, set once it is painted; a window without it still plays.</summary>
-    private static unsafe void SetIcon(Sorvane.Engine.Texture2D icon)
+    /// <summary>
+    /// The icon drawn by the game's art, asked for after the first frame and set once painted, so
+    /// neither holds up the window; true once there is nothing left to do. A window without it still plays.
+    /// </summary>
+    private unsafe bool TrySetIcon(ref Sorvane.Engine.Texture2D? icon)
     {
+        icon ??= _runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture;
+        if (icon is null)
+        {
+            _runtime.log.Debug("no window icon");
+            return true;
+        }
+        if (!icon.isReady) return false;
         fixed (byte* pixels = icon.pixels)
             Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        return true;
     }
 
     private static int CannotOpenWindow(string why)
