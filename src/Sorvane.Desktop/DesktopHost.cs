@@ -30,8 +30,12 @@ public sealed class DesktopHost
     /// </summary>
     public const int TrimDelayFrames = 120;
 
-    /// <summary>Threads compiling ahead: about a third of a second of compiling each, on two spare cores of even a small machine.</summary>
-    private const int WarmUpThreads = 2;
+    /// <summary>
+    /// Threads compiling ahead. One does it in well under a second, while the logo shows for four;
+    /// more finish sooner but slow the frames meanwhile, as the main thread then waits on them for
+    /// the runtime's shared type and compiler locks.
+    /// </summary>
+    private const int WarmUpThreads = 1;
 
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
