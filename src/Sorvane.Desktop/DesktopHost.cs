@@ -276,8 +276,8 @@ public sealed class DesktopHost
     /// </summary>
     private void WarmUp()
     {
-        _ = JitWarmup.Start([typeof(SorvaneApp).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], WarmUpThreads);
-        _ = SorvaneApp.WarmUp(_runtime.resources);
+        JitWarmup.Start([typeof(SorvaneApp).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], WarmUpThreads);
+        SorvaneApp.WarmUp(_runtime.resources);
     }
 
     /// <summary>

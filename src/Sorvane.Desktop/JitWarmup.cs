@@ -4,8 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Sorvane.Desktop;
 
 /// <summary>
-/// Compiles the game's own methods on background threads while the window opens and the boot logo
-/// shows. A method is compiled on its first call otherwise, on the thread that calls it: the first
+/// Compiles the game's own methods on background threads while the boot logo shows. A method is compiled on its first call otherwise, on the thread that calls it: the first
 /// build and first frame of each scene then spend most of their time in the compiler. A method the
 /// main thread reaches while a warmer is compiling it waits for that one compilation, no longer.
 /// Generic methods and methods of generic types are left to their first call: their code depends
@@ -14,20 +13,14 @@ namespace Sorvane.Desktop;
 public static class JitWarmup
 {
     /// <summary>Starts compiling every method of the assemblies, in their order, on the given number of background threads.</summary>
-    public static Task Start(IReadOnlyList<Assembly> assemblies, int threads)
+    public static void Start(IReadOnlyList<Assembly> assemblies, int threads)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(threads);
-        var done = new TaskCompletionSource();
-        var left = threads;
         for (var i = 0; i < threads; i++)
         {
             var share = i;
-            var thread = new Thread(() =>
-            {
-                Prepare(assemblies, share, threads);
-                if (Interlocked.Decrement(ref left) == 0) done.SetResult();
-            })
+            var thread = new Thread(() => Prepare(assemblies, share, threads))
             {
                 IsBackground = true,
                 Name = "jit warm-up",
@@ -35,38 +28,32 @@ public static class JitWarmup
             };
             thread.Start();
         }
-        return done.Task;
     }
 
-    /// <summary>Compiles every threads-th method from first on; returns how many were compiled.</summary>
-    public static int Prepare(IReadOnlyList<Assembly> assemblies, int first, int threads)
+    /// <summary>Compiles every threads-th method from first on.</summary>
+    private static void Prepare(IReadOnlyList<Assembly> assemblies, int first, int threads)
     {
-        ArgumentNullException.ThrowIfNull(assemblies);
         var index = 0;
-        var prepared = 0;
         foreach (var method in assemblies.SelectMany(Methods))
         {
             if (index++ % threads != first) continue;
             try
             {
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                prepared++;
             }
             catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException)
             {
                 // Such a method fails the same way when called; warming is only ever a head start.
             }
         }
-        return prepared;
     }
 
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>The methods and constructors of an assembly that have a body of their own to compile.</summary>
-    public static IEnumerable<MethodBase> Methods(Assembly assembly)
+    private static IEnumerable<MethodBase> Methods(Assembly assembly)
     {
-        ArgumentNullException.ThrowIfNull(assembly);
         Type[] types;
         try
         {

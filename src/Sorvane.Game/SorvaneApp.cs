@@ -64,10 +64,10 @@ public static class SorvaneApp
     /// milliseconds) is not taken in the first frame of the screen that reads it. A sheet that fails
     /// is left for that screen to report.
     /// </summary>
-    public static Task WarmUp(Resources resources)
+    public static void WarmUp(Resources resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        return Task.Run(() =>
+        _ = Task.Run(() =>
         {
             foreach (var effect in Audio.SoundLibrary.effectPaths.OrderByDescending(p => p == Audio.SoundLibrary.ButtonSE))
                 resources.Load<AudioClip>(effect);
