@@ -9,8 +9,10 @@ namespace Sorvane.StartBench;
 /// window, the audio device, one frame drawn and read back to a PNG), in paired runs, alternately
 /// first, so drift on a shared machine falls on both. Each figure is the wall time of a whole
 /// process from launch to exit.
-/// Run with: dotnet run -c Release --project bench/Sorvane.StartBench -- [PAIRS] [SCENE]
-/// (SCENE: Boot, the default, for the logo; Home for straight into the title.)
+/// Run with: dotnet run -c Release --project bench/Sorvane.StartBench -- [PAIRS] [SCENE] [GAME]
+/// (SCENE: Boot, the default, for the logo; Home for straight into the title. GAME: the game's
+/// Sorvane.Desktop.dll to time, by default the one built beside this program; another build's,
+/// such as a copy of an older one, times that build against the same bare window.)
 /// </summary>
 public static class Program
 {
@@ -22,7 +24,7 @@ public static class Program
         var pairs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var scene = args.Length > 1 ? args[1] : "Boot";
         var self = typeof(Program).Assembly.Location;
-        var game = GameProgram();
+        var game = args.Length > 2 ? Path.GetFullPath(args[2]) : GameProgram();
         var work = Directory.CreateTempSubdirectory("sorvane-start-").FullName;
         try
         {

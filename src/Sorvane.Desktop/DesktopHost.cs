@@ -30,6 +30,13 @@ public sealed class DesktopHost
     /// </summary>
     public const int TrimDelayFrames = 120;
 
+    /// <summary>
+    /// Threads compiling ahead. One does it in well under a second, while the logo shows for four;
+    /// more finish sooner but slow the frames meanwhile, as the main thread then waits on them for
+    /// the runtime's shared type and compiler locks.
+    /// </summary>
+    private const int WarmUpThreads = 1;
+
     private readonly HostOptions _options;
     private readonly Runtime _runtime;
     private readonly RaylibAudio _audio;
@@ -66,6 +73,9 @@ public sealed class DesktopHost
     {
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
         if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
+        // Made on workers while the window opens: ICU's rules and dictionaries, and the font files.
+        var breaker = Task.Run(LineBreaker.Warmed);
+        var faces = Task.Run(() => new FontCache(FontPaths(), _runtime.log));
         NativeLog.Install(_runtime.log, _options.verbose);
         // Hidden until it stands where it belongs, so it does not jump there in view.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -76,7 +86,6 @@ public sealed class DesktopHost
         // A screenshot run always opens at the design size, so a seed gives the same picture anywhere.
         var remembers = _options.screenshot is null;
         if (remembers) OpenWhereLeft();
-        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         _audio.Open(_runtime.log);
@@ -93,23 +102,30 @@ public sealed class DesktopHost
         var report = _options.verbose ? WatchMemory(textures) : null;
         var trimIn = 0;
         _runtime.sceneManager.sceneActivated += _ => trimIn = TrimDelayFrames;
-        var fonts = new FontCache(FontPaths(), _runtime.log);
-        var renderer = new FrameRenderer(textures, fonts);
+        var fonts = faces.GetAwaiter().GetResult();
+        var renderer = new FrameRenderer(textures, fonts, breaker);
+        var atlases = new AtlasWarmer(fonts);
         RenderTexture2D? target = null;
         var launchedAt = Raylib.GetTime();
         _fatal = failedBeforeStart;
         if (_fatal is null) Guard(static run => run(), start);
         int? exitCode = null;
         using var stats = _options.frameStats is { } statsFile ? new FrameStats(new StreamWriter(statsFile)) : null;
+        var slow = _options.verbose ? new SlowFrameLog(_runtime.log) : null;
         var clock = Stopwatch.StartNew();
         var nextFrameAt = 0.0;
+        Sorvane.Engine.Texture2D? icon = null;
+        var iconSet = false;
+        var warming = false;
         try
         {
             while (exitCode is null)
             {
                 var frameStart = clock.Elapsed.TotalMilliseconds;
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                slow?.Begin();
                 textures.BeginFrame();
+                var uploaded = clock.Elapsed.TotalMilliseconds;
                 if (Raylib.WindowShouldClose())
                 {
                     exitCode = _fatal is null ? 0 : 1;
@@ -141,6 +157,7 @@ public sealed class DesktopHost
                     if (_fatal is null) Guard(static frame => frame.runtime.Tick(frame.dt), (runtime: _runtime, dt));
                 }
                 _audio.Update();
+                if (_fatal is null) atlases.Frame(_runtime.sceneManager);
                 var updated = clock.Elapsed.TotalMilliseconds;
 
                 if (target is not { } rt || rt.Texture.Width != box.width || rt.Texture.Height != box.height)
@@ -177,6 +194,13 @@ public sealed class DesktopHost
                     exitCode = _fatal is null ? 0 : 1;
                 }
                 Raylib.EndDrawing();
+                if (!iconSet) iconSet = TrySetIcon(ref icon);
+                // Once the first frame is up and the scene after it built, so the warmers take no time from either.
+                if (!warming && !_runtime.sceneManager.isBuilding)
+                {
+                    warming = true;
+                    WarmUp();
+                }
                 fonts.EndFrame();
                 if (trimIn > 0 && --trimIn == 0)
                 {
@@ -189,6 +213,7 @@ public sealed class DesktopHost
                     if (report is not null) trim.ContinueWith(_ => report(), TaskScheduler.Default);
                 }
                 var presented = clock.Elapsed.TotalMilliseconds;
+                slow?.End(_runtime.activeScene?.name ?? "", uploaded - frameStart, updated - frameStart, fonts.atlasMs, drawn - updated, presented - drawn);
                 stats?.Add(_runtime.activeScene?.name ?? "", updated - frameStart, drawn - updated, presented - drawn,
                     GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
                 nextFrameAt = Pace(clock, nextFrameAt, frameStart);
@@ -245,6 +270,17 @@ public sealed class DesktopHost
     }
 
     /// <summary>
+    /// First uses taken ahead on background threads while the boot logo shows (or the first scene,
+    /// which has no later build to slow): the methods of the game, the engine, this host and the
+    /// physics compiled, the sound effects made and the data sheets read once.
+    /// </summary>
+    private void WarmUp()
+    {
+        JitWarmup.Start([typeof(SorvaneApp).Assembly, typeof(Runtime).Assembly, typeof(DesktopHost).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly], WarmUpThreads);
+        SorvaneApp.WarmUp(_runtime.resources);
+    }
+
+    /// <summary>
     /// Waits out the rest of the 1/60 s frame. Done here rather than by raylib's target rate, so the
     /// frame's own work and the idle wait can be told apart; vsync does not pace frames under Xvfb.
     /// </summary>
@@ -290,16 +326,22 @@ public sealed class DesktopHost
         _windowed = new WindowGeometry(x, y, w, h);
     }
 
-    /// <summary>The icon drawn by the game's art; a window without it still plays.</summary>
-    private unsafe void SetIcon()
+    /// <summary>
+    /// The icon drawn by the game's art, asked for after the first frame and set once painted, so
+    /// neither holds up the window; true once there is nothing left to do. A window without it still plays.
+    /// </summary>
+    private unsafe bool TrySetIcon(ref Sorvane.Engine.Texture2D? icon)
     {
-        if (_runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture is not { } icon)
+        icon ??= _runtime.resources.Load<Sprite>(ArtPaths.WindowIcon)?.texture;
+        if (icon is null)
         {
             _runtime.log.Debug("no window icon");
-            return;
+            return true;
         }
+        if (!icon.isReady) return false;
         fixed (byte* pixels = icon.pixels)
             Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        return true;
     }
 
     private static int CannotOpenWindow(string why)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Raylib_cs;
 using SkiaSharp;
@@ -35,6 +36,7 @@ public sealed unsafe class FontCache : IDisposable
     private readonly Dictionary<int, int> _faceOf = new();
     private readonly Dictionary<int, SizeAtlases> _sizes = new();
     private readonly List<Font> _retired = new();
+    private readonly Stopwatch _building = new();
     private long _frame;
 
     /// <param name="fontPaths">the faces in order of preference, the main face first</param>
@@ -86,7 +88,9 @@ public sealed unsafe class FontCache : IDisposable
             var atlas = atlases.faces[i];
             if (!atlas.stale) continue;
             if (atlas.font is { } old) _retired.Add(old);
+            _building.Start();
             atlas.font = Load(_faces[i], AtlasSize(size * SizeFactor(i)), atlas.codepoints);
+            _building.Stop();
             atlas.stale = false;
             atlases.version++;
         }
@@ -131,9 +135,14 @@ public sealed unsafe class FontCache : IDisposable
         return font;
     }
 
+    /// <summary>Milliseconds the frame that ended last spent building atlases.</summary>
+    public double atlasMs { get; private set; }
+
     /// <summary>After the frame: free replaced atlases and those no text used for a while.</summary>
     public void EndFrame()
     {
+        atlasMs = _building.Elapsed.TotalMilliseconds;
+        _building.Reset();
         foreach (var f in _retired) Raylib.UnloadFont(f);
         _retired.Clear();
         _frame++;

@@ -14,7 +14,7 @@ namespace Sorvane.Desktop;
 /// the world through the scene's camera, then the canvases. Pictures blend premultiplied, text
 /// with straight alpha.
 /// </summary>
-public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
+public sealed class FrameRenderer(TextureCache textures, FontCache fonts, Task<LineBreaker> breaker)
 {
     private const int GlOne = 1;
     private const int GlFuncAdd = 0x8006;
@@ -28,7 +28,6 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     private readonly List<(int face, int codepoint, float x)> _glyphs = new();
     private readonly List<Vector2> _fan = new();
     private readonly TextLayoutCache _layouts = new();
-    private readonly LineBreaker _breaker = new();
     private BlendMode _blend = BlendMode.Alpha;
     private bool _additive;
 
@@ -216,7 +215,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts)
     // Apart from DrawText, so the advance callback's captures are made only when a label is laid out.
     private List<TextLayout.Line> LayOut(in UIDrawItem item, SizedFont font, float scale, float maxWidth)
     {
-        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale, _breaker);
+        // Only wrapped text needs the line breaker, which is still being made while the first frames show.
+        var lines = TextLayout.Lines(item.text, maxWidth, item.wrap, r => fonts.Advance(font, r) * scale, item.wrap ? breaker.GetAwaiter().GetResult() : null);
         _layouts.Keep(item.text, item.fontSize, maxWidth, item.wrap, (uint)font.version, lines);
         return lines;
     }

@@ -37,6 +37,14 @@ public sealed class LineBreaker
 
     public readonly record struct Opportunity(int index, float cost);
 
+    /// <summary>A breaker that has broken one paragraph already, so ICU's rules and dictionaries are loaded and its code compiled.</summary>
+    public static LineBreaker Warmed()
+    {
+        var breaker = new LineBreaker();
+        breaker.Opportunities("同じ色のジュエルを3つ以上繋げると消すことができるぞ！Lv.10");
+        return breaker;
+    }
+
     /// <summary>The places a line may end inside paragraph (UTF-16 indices, neither 0 nor its length), in order.</summary>
     public List<Opportunity> Opportunities(string paragraph)
     {

@@ -31,15 +31,16 @@ public static class TextLayout
 
     public readonly record struct Line(string text, float width);
 
-    public static List<Line> Lines(string text, float maxWidth, bool wrap, Func<Rune, float> advance, LineBreaker breaker)
+    /// <summary>The lines of text; breaker is needed only to wrap.</summary>
+    public static List<Line> Lines(string text, float maxWidth, bool wrap, Func<Rune, float> advance, LineBreaker? breaker)
     {
         ArgumentNullException.ThrowIfNull(text);
-        ArgumentNullException.ThrowIfNull(breaker);
+        if (wrap) ArgumentNullException.ThrowIfNull(breaker);
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             if (!wrap || float.IsInfinity(maxWidth)) lines.Add(new Line(paragraph, Measure(paragraph, advance)));
-            else Wrap(paragraph, maxWidth, advance, breaker, lines);
+            else Wrap(paragraph, maxWidth, advance, breaker!, lines);
         }
         return lines;
     }

@@ -40,10 +40,10 @@ public static class SorvaneApp
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         runtime.sceneManager.Register(BootScene, BootSceneBuilder.Build);
-        runtime.sceneManager.Register(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Build(scene, options));
-        Data.SaveManager.InstallInFirstScene(runtime.sceneManager);
-        runtime.sceneManager.Register(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Build(scene, options));
-        runtime.sceneManager.Register(WorldSceneBuilder.SceneName, scene => WorldSceneBuilder.Build(scene, options));
+        runtime.sceneManager.RegisterInStages(HomeSceneBuilder.SceneName, scene => HomeSceneBuilder.Stages(scene, options));
+        Data.SaveManager.InstallInFirstScene(runtime.sceneManager, runtime.persistentDataPath);
+        runtime.sceneManager.RegisterInStages(MainSceneBuilder.SceneName, scene => MainSceneBuilder.Stages(scene, options));
+        runtime.sceneManager.RegisterInStages(WorldSceneBuilder.SceneName, scene => WorldSceneBuilder.Stages(scene, options));
         runtime.sceneManager.Register(ResultSceneBuilder.SceneName, scene => ResultSceneBuilder.Build(scene, options));
         runtime.sceneManager.Register(CharactorSelectSceneBuilder.SceneName, scene => CharactorSelectSceneBuilder.Build(scene, options));
     }
@@ -55,6 +55,38 @@ public static class SorvaneApp
             Data.MasterData.LoadSorvaneInfo(resources).ToDictionary(s => s.number, s => s.type));
         Art.ArtLibrary.Register(resources, Path.Combine(resources.root, FontFile),
             number => elements.Value.GetValueOrDefault(number));
+    }
+
+    /// <summary>
+    /// First uses made ahead on a worker while the boot logo shows: the sound effects are
+    /// synthesised (the button's first, as the title's loading screen takes it), and every data
+    /// sheet is read once and thrown away, so the parser's first look at each record type (tens of
+    /// milliseconds) is not taken in the first frame of the screen that reads it. A sheet that fails
+    /// is left for that screen to report.
+    /// </summary>
+    public static void WarmUp(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        _ = Task.Run(() =>
+        {
+            foreach (var effect in Audio.SoundLibrary.effectPaths.OrderByDescending(p => p == Audio.SoundLibrary.ButtonSE))
+                resources.Load<AudioClip>(effect);
+            Func<Resources, object>[] sheets =
+            [
+                Data.MasterData.LoadSorvaneInfo, Data.MasterData.LoadEnemyInfo, Data.MasterData.LoadStageInfo,
+                Data.MasterData.LoadMissionInfo, Data.MasterData.LoadActiveSkillInfo, Data.MasterData.LoadPassiveSkillInfo,
+            ];
+            foreach (var sheet in sheets)
+            {
+                try
+                {
+                    sheet(resources);
+                }
+                catch (Data.SheetLoadException)
+                {
+                }
+            }
+        });
     }
 
     /// <summary>Opens the first scene: the boot logo, or the scene the options name.</summary>

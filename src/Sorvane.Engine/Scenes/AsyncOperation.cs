@@ -15,5 +15,13 @@ public sealed class AsyncOperation
     /// <summary>While false, a loaded scene waits at progress 0.9 instead of replacing the current one.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
+    /// <summary>The scene from its first stage on.</summary>
+    internal Scene? building { get; set; }
+
+    /// <summary>The scene once its last stage is built.</summary>
     internal Scene? loaded { get; set; }
+
+    internal IEnumerator<object?>? stages { get; set; }
+    /// <summary>How long each stage built so far took, for the debug console.</summary>
+    internal List<double> stageMs { get; } = new();
 }

@@ -32,12 +32,18 @@ public sealed class SaveManager : Component
     /// Puts the save manager into whichever scene is built first (the boot logo, or the scene named
     /// on the command line), ahead of that scene's own objects, so they wake to a loaded record.
     /// </summary>
-    public static void InstallInFirstScene(SceneManager scenes)
+    /// <param name="folder">where the save will be read from; a look at it on a worker makes the real read quick</param>
+    public static void InstallInFirstScene(SceneManager scenes, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        // The serializer's first look at the record costs most of a tenth of a second: it is taken
-        // on a worker now, while the window opens, rather than in the first scene's first frame.
-        _ = Task.Run(static () => SheetJson.Options.GetTypeInfo(typeof(SaveData)));
+        // The first read of a save costs tens of milliseconds of set-up (the serializer's first look
+        // at the record, the cipher) and half a millisecond of reading: the set-up is taken on a
+        // worker now, by a look that writes nothing, while the window opens rather than in the first frame.
+        _ = Task.Run(() =>
+        {
+            SaveFile.Encode(new SaveData());
+            if (folder is not null) new SaveFile(folder, new MemoryLog()).Peek();
+        });
         var installed = false;
         scenes.sceneBuilding += scene =>
         {

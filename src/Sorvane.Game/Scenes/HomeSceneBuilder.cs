@@ -44,13 +44,21 @@ public static class HomeSceneBuilder
 
     public static void Build(Scene scene, GameOptions options)
     {
+        foreach (var _ in Stages(scene, options)) { }
+    }
+
+    /// <summary>The title in stages, each a frame of the boot logo or the loading screen.</summary>
+    public static IEnumerable<object?> Stages(Scene scene, GameOptions options)
+    {
         var ui = new UIBuilder(scene);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.55f, 0.8f, 1f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
         SceneDressing.Backdrop(scene, ui.resources, ArtPaths.HomeBackground);
         SceneDressing.Music(scene, ui.resources, TitleBgm);
+        yield return null;
         var loader = LoadingSceneBuilder.Build(scene);
+        yield return null;
 
         var canvas = ui.Canvas("Canvas").transform;
         var animation = canvas.gameObject.AddComponent<HomeUIAnimation>();
@@ -61,9 +69,12 @@ public static class HomeSceneBuilder
         animation.tapButton = TapStart(ui, canvas, loader);
         animation.tapStartBtnImg = animation.tapButton.gameObject.RequireComponent<Image>();
         animation.burstEffect = BurstTemplate(ui.resources);
+        yield return null;
         animation.titleChatactorAnimation = Characters.Select((c, i) => Character(scene, ui.resources, i, c)).ToArray();
+        yield return null;
 
         VersionLabels(ui, canvas);
+        yield return null;
         Notice(ui, canvas, animation);
 
         if (options.autoplay) scene.CreateObject("Autoplay").AddComponent<TitleAutoplay>().title = animation;

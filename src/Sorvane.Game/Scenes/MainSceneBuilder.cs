@@ -36,6 +36,12 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene, GameOptions options)
     {
+        foreach (var _ in Stages(scene, options)) { }
+    }
+
+    /// <summary>The battle in stages, each a frame of the loading screen: the field, the board, the panels, the controls.</summary>
+    public static IEnumerable<object?> Stages(Scene scene, GameOptions options)
+    {
         var resources = scene.runtime.resources;
         BattleChoice.Choose(resources, SaveManager.GetInstance(), options.stageSid, options.partyId);
         var templates = new BallTemplates(resources);
@@ -46,15 +52,18 @@ public static class MainSceneBuilder
         BuildFieldTray(scene, resources);
         BuildWalls(scene);
         BuildFieldFrame(scene, resources);
+        yield return null;
 
         var gc = scene.CreateObject("GameController").AddComponent<GameController>();
         var battle = scene.CreateObject("BattleController").AddComponent<BattleController>();
         var sound = BuildSound(scene, resources);
         var counter = BuildCounter(scene, templates);
         var board = BuildBoard(scene, templates, gc, battle, sound, counter);
+        yield return null;
         var overlay = BattleEnemyPanel.Overlay(scene);
         var cutIn = BattleEnemyPanel.CutIn(scene, overlay);
         var enemy = BattleEnemyPanel.Enemy(scene, cutIn);
+        yield return null;
         var party = BattlePartyPanel.Build(scene, board, enemy.enemyImageRect);
         party.cutInController = cutIn;
         party.passiveSkillManager = BuildPassiveSkills(scene, board);
@@ -67,6 +76,7 @@ public static class MainSceneBuilder
         battle.cutInObject = cutIn.gameObject;
         gc.gameStartMessageAnimation = BattleEnemyPanel.StartMessages(scene, overlay);
         battle.nextTurnAnimation = BattleEnemyPanel.NextTurnBanner(scene, overlay);
+        yield return null;
 
         var shuffle = scene.CreateObject("Shuffle").AddComponent<Shuffle>();
         var shuffleButton = BuildShuffleButton(scene, shuffle);
@@ -77,12 +87,15 @@ public static class MainSceneBuilder
         var missions = BattleHudPanel.MissionPanel(ui, hud, sound);
         battle.scoreController = BattleHudPanel.ScorePanel(ui, hud, missions, BattleController.IsScoreStage(WorldMapController.selectedStageInfo));
         party.scoreController = battle.scoreController;
+        yield return null;
         gc.sceneLoader = LoadingSceneBuilder.Build(scene);
         gc.soundManager = sound;
         BattleHudPanel.ButtonBar(ui, hud, BattleHudPanel.PauseMenu(ui, gc, timer));
+        yield return null;
         var skills = BattleSkillPanel.Build(ui, hud, gc, timer, board);
         battle.activeSkillManager = skills;
         party.activeSkillManager = skills;
+        yield return null;
 
         BattleJuicePanel.Build(scene, board, gc, party.lifeController);
         if (options.autoplay) BuildAutoplay(scene, board, gc, shuffleButton.gameObject).skillButton = skills.activeSkillButton?.gameObject;

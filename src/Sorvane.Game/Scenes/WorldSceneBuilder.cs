@@ -36,13 +36,21 @@ public static class WorldSceneBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(options);
+        foreach (var _ in Stages(scene, options)) { }
+    }
+
+    /// <summary>The world map in stages, each a frame of the loading screen.</summary>
+    public static IEnumerable<object?> Stages(Scene scene, GameOptions options)
+    {
         var ui = new UIBuilder(scene);
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.backgroundColor = new Color(0.45f, 0.75f, 0.95f);
         scene.CreateObject("CameraFit").AddComponent<MainCameraController>().mainCamera = camera;
         SceneDressing.Backdrop(scene, ui.resources, ArtPaths.WorldBackground);
         SceneDressing.Music(scene, ui.resources, WorldBgm);
+        yield return null;
         var loader = LoadingSceneBuilder.Build(scene);
+        yield return null;
 
         var canvas = ui.Canvas("Canvas").transform;
         WorldHeaderPanel.Build(ui, canvas);
@@ -54,10 +62,12 @@ public static class WorldSceneBuilder
         map.sceneLoader = loader;
         map.content = StageListPanel.Build(ui, canvas, ListTop);
         map.node = StageListPanel.NodeTemplate(ui.resources);
+        yield return null;
 
         var chapterCanvas = ui.Canvas("ChapterCanvas", ChapterCanvasOrder).transform;
         map.selectedChapter = ChapterPanel.Build(ui, chapterCanvas, map.CancelSelectChapter);
         map.partyListTableViewController = PartyChooserPanel.Build(ui, chapterCanvas, map.PlayStart, map.CancelSelectChapter);
+        yield return null;
 
         var menuCanvas = ui.Canvas("MenuCanvas", MenuCanvasOrder).transform;
         settings = SettingsPanel.Build(ui, menuCanvas, menu.gear);

@@ -46,6 +46,44 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
+    public void A_scene_built_in_stages_keeps_the_bar_short_of_full_until_its_last_stage_and_the_hold_starts_then()
+    {
+        const int Stages = 6;
+        var rig = new ShellRig(withSounds: true);
+        var built = 0;
+        IEnumerable<object?> Build(Scene scene)
+        {
+            for (var i = 0; i < Stages; i++)
+            {
+                scene.CreateObject($"Part {i}");
+                built++;
+                if (i < Stages - 1) yield return null;
+            }
+        }
+        rig.runtime.sceneManager.RegisterInStages("Main", Build);
+        SceneLoader loader = null!;
+        rig.Open("Here", scene => loader = LoadingSceneBuilder.Build(scene));
+        var bar = loader.loadingObject.RequireComponent<SceneLoadingController>().indicator;
+
+        loader.OnClickTapStart();
+        var shown = new List<float>();
+        while (built < Stages)
+        {
+            rig.Tick();
+            Assert.Equal("Here", rig.scene.name);
+            if (built < Stages) shown.Add(bar.value);
+        }
+        Assert.Equal(Stages - 1, shown.Count);
+        Assert.Equal(shown.Order(), shown);
+        Assert.All(shown, v => Assert.InRange(v, 0.05f, 0.95f));
+
+        var seconds = rig.TickUntil(() => rig.scene.name == "Main");
+        Assert.Equal(1f, bar.value);
+        Assert.InRange(seconds, 5f, 5.1f);
+        Assert.Equal(Stages, rig.scene.rootObjects.Count(o => o.name.StartsWith("Part ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Without_a_result_scene_the_end_of_a_battle_returns_to_the_title()
     {
         var rig = new ShellRig();
