@@ -240,7 +240,7 @@ public sealed class DesktopHost
             _runtime.log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"memory: visit={++visits} scene={_runtime.activeScene?.name} rss={Environment.WorkingSet / MiB:F1}MiB managed={GC.GetTotalMemory(false) / MiB:F1}MiB " +
                 $"committed={gc.TotalCommittedBytes / MiB:F1}MiB sprites={sprites} pixels={Interlocked.Read(ref pixelBytes) / MiB:F1}MiB gpuTextures={textures.uploadedCount} waiting={textures.waitingCount} " +
-                $"clips={clips} deviceClips={_audio.clipCount} wav={_audio.wavBytes / MiB:F1}MiB"));
+                $"clips={clips} deviceClips={_audio.clipCount}"));
         };
     }
 
