@@ -182,8 +182,10 @@ public sealed class DesktopHost
                 {
                     var trim = Task.Run(() =>
                     {
-                        // In the background, so the frames go on: the old scene's pixels leave the managed heap before the trim.
-                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                        // Compacting, and giving back the space it frees rather than keeping it for the next
+                        // scene's building. It still stops the main thread, but only for the few milliseconds
+                        // that the small live heap between scenes takes.
+                        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                         return NativeHeap.Trim();
                     });
                     if (report is not null) trim.ContinueWith(_ => report(), TaskScheduler.Default);
