@@ -89,6 +89,7 @@ public sealed class DesktopHost
         _runtime.resources.released += released =>
         {
             if (released is Sprite sprite) textures.Release(sprite.texture);
+            else if (released is AudioClip clip) _audio.Forget(clip);
         };
         var report = _options.verbose ? WatchMemory(textures) : null;
         var trimIn = 0;

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<ClipData> _clips = new();
+    private readonly List<ClipData> _retired = new();
     private readonly List<AudioSource> _waiting = new();
     private bool _ready;
 
@@ -57,19 +58,45 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (source.loop)
         {
             var stream = Raylib.LoadAudioStream((uint)clip.sampleRate, 16, (uint)clip.channels);
-            voice = new Voice(null, new Loop(stream, new LoopFeed(clip.samples, clip.channels, StreamChunkFrames)));
+            voice = new Voice(null, new Loop(stream, new LoopFeed(clip.samples, clip.channels, StreamChunkFrames)), null);
             Feed(voice.loop!);
             Raylib.SetAudioStreamVolume(stream, source.volume);
             Raylib.PlayAudioStream(stream);
         }
         else
         {
-            var alias = Raylib.LoadSoundAlias(SoundOf(clip).sound);
-            voice = new Voice(alias, null);
+            var data = SoundOf(clip);
+            var alias = Raylib.LoadSoundAlias(data.sound);
+            voice = new Voice(alias, null, data);
             Raylib.SetSoundVolume(alias, source.volume);
             Raylib.PlaySound(alias);
         }
         _voices[source] = voice;
+    }
+
+    /// <summary>
+    /// Frees the Sound of a clip no scene uses any more, once no voice plays it (an alias reads the
+    /// Sound's samples); a clip played again after this gets a new one.
+    /// </summary>
+    public void Forget(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.nativeHandle is not ClipData data) return;
+        clip.nativeHandle = null;
+        _clips.Remove(data);
+        _retired.Add(data);
+        UnloadRetired();
+    }
+
+    private void UnloadRetired()
+    {
+        for (var i = _retired.Count - 1; i >= 0; i--)
+        {
+            var data = _retired[i];
+            if (_voices.Values.Any(v => v.clip == data)) continue;
+            Raylib.UnloadSound(data.sound);
+            _retired.RemoveAt(i);
+        }
     }
 
     public void Stop(AudioSource source)
@@ -113,6 +140,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             Raylib.StopSound(s);
             Raylib.UnloadSoundAlias(s);
+            if (_retired.Count > 0) UnloadRetired();
         }
         if (voice.loop is { } l)
         {
@@ -158,8 +186,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!_ready) return;
         foreach (var source in _voices.Keys.ToArray()) Release(source);
         _waiting.Clear();
-        foreach (var clip in _clips) Raylib.UnloadSound(clip.sound);
+        foreach (var clip in _clips.Concat(_retired)) Raylib.UnloadSound(clip.sound);
         _clips.Clear();
+        _retired.Clear();
         Raylib.CloseAudioDevice();
         _ready = false;
     }
@@ -169,5 +198,6 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private sealed record Loop(AudioStream stream, LoopFeed feed);
 
-    private sealed record Voice(Sound? sound, Loop? loop);
+    /// <summary>A source's playing: an alias of its clip's Sound, or a stream of a looping clip.</summary>
+    private sealed record Voice(Sound? sound, Loop? loop, ClipData? clip);
 }

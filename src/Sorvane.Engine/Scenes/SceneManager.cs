@@ -6,6 +6,9 @@ namespace Sorvane.Engine;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>The kinds of resource that belong to the scenes loading them, let go once no live scene has them.</summary>
+    private static readonly Type[] SceneOwnedKinds = [typeof(Sprite), typeof(AudioClip)];
+
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
     private readonly List<AsyncOperation> _pending = new();
@@ -72,8 +75,8 @@ public sealed class SceneManager
             activeScene?.Unload();
             activeScene = op.loaded;
             _runtime.resources.owner = activeScene;
-            // Pictures only the scene just left used go now, on the GPU as well; shared ones stay.
-            _runtime.resources.ReleaseUnowned<Sprite>(IsLive);
+            // Pictures and sounds only the scene just left used go now, on the device as well; shared ones stay.
+            _runtime.resources.ReleaseUnowned(IsLive, SceneOwnedKinds);
             _runtime.time.ResetLevelTime();
             op.loaded.Activate();
             op.progress = 1f;
