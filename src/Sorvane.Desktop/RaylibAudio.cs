@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sorvane.Engine;
-using Sorvane.Game.Audio;
 
 namespace Sorvane.Desktop;
 

@@ -126,7 +126,7 @@ public sealed unsafe class TextureCache : IDisposable
         return uploaded;
     }
 
-    /// <summary>Frees what a premultiplying no longer wanted makes, once it is done.</summary>
+    /// <summary>Frees, once it is done, the pixels a premultiplying makes for a picture that no longer waits for them.</summary>
     private static void Discard(Task<Prepared> task) =>
         task.ContinueWith(static t =>
         {
