@@ -17,7 +17,7 @@ setsid xvfb-run -n "$display" -s "-screen 0 1280x1024x24" \
 run=$!
 # The map is visited once before the first battle and once after each.
 while [ "$(grep -c 'memory: .*scene=World ' "$log")" -le "$trips" ] && kill -0 "$run" 2>/dev/null; do sleep 2; done
-kill -TERM -- "-$run" 2>/dev/null || true
+kill -s TERM -- "-$run" 2>/dev/null || true
 wait "$run" 2>/dev/null || true
 grep 'memory:' "$log"
 awk '/memory: .*scene=World / { n++; match($0, /rss=[0-9.]+/); rss = substr($0, RSTART + 4, RLENGTH - 4); if (n == 2) first = rss; last = rss }
