@@ -98,6 +98,7 @@ public sealed class DesktopHost
         _runtime.resources.released += released =>
         {
             if (released is Sprite sprite) textures.Release(sprite.texture);
+            else if (released is AudioClip clip) _audio.Forget(clip);
         };
         var report = _options.verbose ? WatchMemory(textures) : null;
         var trimIn = 0;
@@ -206,8 +207,10 @@ public sealed class DesktopHost
                 {
                     var trim = Task.Run(() =>
                     {
-                        // In the background, so the frames go on: the old scene's pixels leave the managed heap before the trim.
-                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                        // Compacting, and giving back the space it frees rather than keeping it for the next
+                        // scene's building. It still stops the main thread, but only for the few milliseconds
+                        // that the small live heap between scenes takes.
+                        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                         return NativeHeap.Trim();
                     });
                     if (report is not null) trim.ContinueWith(_ => report(), TaskScheduler.Default);
@@ -265,7 +268,7 @@ public sealed class DesktopHost
             _runtime.log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"memory: visit={++visits} scene={_runtime.activeScene?.name} rss={Environment.WorkingSet / MiB:F1}MiB managed={GC.GetTotalMemory(false) / MiB:F1}MiB " +
                 $"committed={gc.TotalCommittedBytes / MiB:F1}MiB sprites={sprites} pixels={Interlocked.Read(ref pixelBytes) / MiB:F1}MiB gpuTextures={textures.uploadedCount} waiting={textures.waitingCount} " +
-                $"clips={clips} deviceClips={_audio.clipCount} wav={_audio.wavBytes / MiB:F1}MiB"));
+                $"clips={clips} deviceClips={_audio.clipCount}"));
         };
     }
 

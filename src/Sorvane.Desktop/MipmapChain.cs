@@ -14,17 +14,22 @@ public static class MipmapChain
         return levels;
     }
 
-    public static Prepared Build(byte[] premultiplied, int width, int height)
+    /// <summary>Bytes of the whole chain, the full-size level included.</summary>
+    public static int ByteCount(int width, int height)
     {
-        ArgumentNullException.ThrowIfNull(premultiplied);
-        var levels = LevelCount(width, height);
         var total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var data = new byte[total];
-        premultiplied.CopyTo(data, 0);
+        for (int i = 0, w = width, h = height, levels = LevelCount(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>Makes every level below the first, which data must already hold; data is <see cref="ByteCount"/> long.</summary>
+    public static void Fill(Span<byte> data, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(data.Length, ByteCount(width, height));
         var from = 0;
         var to = width * height * 4;
-        for (int i = 1, w = width, h = height; i < levels; i++)
+        for (int i = 1, w = width, h = height, levels = LevelCount(width, height); i < levels; i++)
         {
             var nw = Math.Max(1, w / 2);
             var nh = Math.Max(1, h / 2);
@@ -33,10 +38,9 @@ public static class MipmapChain
             to += nw * nh * 4;
             (w, h) = (nw, nh);
         }
-        return new Prepared(data, levels);
     }
 
-    private static void Halve(byte[] data, int from, int w, int h, int to, int nw, int nh)
+    private static void Halve(Span<byte> data, int from, int w, int h, int to, int nw, int nh)
     {
         for (var y = 0; y < nh; y++)
         {

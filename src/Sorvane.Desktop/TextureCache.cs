@@ -14,6 +14,8 @@ namespace Sorvane.Desktop;
 /// Uploads share a budget per frame, so a scene full of new pictures shows them over a few frames
 /// instead of stalling one; a picture still being painted, or over the budget, is left out of the
 /// frame it missed. With waitForPictures (screenshots) every picture is waited for and drawn.
+/// Once a painted picture is on the GPU its pixels are let go; a picture drawn again after its
+/// release, or by another window, is painted again.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -86,6 +88,7 @@ public sealed unsafe class TextureCache : IDisposable
             (done ??= new()).Add(texture);
             // A picture that failed to paint is left to its first drawing, which reports it.
             if (task.IsCompletedSuccessfully && !IsMine(texture)) Remember(texture, task.Result);
+            else Discard(task);
         }
         if (done is null) return;
         foreach (var texture in done) _premultiplying.Remove(texture);
@@ -96,7 +99,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         ArgumentNullException.ThrowIfNull(texture);
         _painting.Remove(texture);
-        _premultiplying.Remove(texture);
+        if (_premultiplying.Remove(texture, out var task)) Discard(task);
         if (texture.nativeHandle is not Handle h || h.owner != this) return;
         texture.nativeHandle = null;
         if (_uploaded.Remove(h.texture)) Raylib.UnloadTexture(h.texture);
@@ -109,16 +112,26 @@ public sealed unsafe class TextureCache : IDisposable
         ArgumentNullException.ThrowIfNull(texture);
         if (texture.nativeHandle is Handle h && h.owner == this) return h.texture;
         if (!waitForPictures && (!texture.isReady || _spent.IsRunning && _spent.Elapsed.TotalMilliseconds >= UploadBudgetMs)) return clear;
-        var prepared = _premultiplying.Remove(texture, out var task) && task.IsCompletedSuccessfully ? task.Result : Prepare(texture);
-        return Remember(texture, prepared);
+        if (_premultiplying.Remove(texture, out var task) && task.IsCompletedSuccessfully) return Remember(texture, task.Result);
+        if (task is not null) Discard(task);
+        return Remember(texture, Prepare(texture));
     }
 
+    /// <summary>Uploads the prepared pixels, after which neither they nor the texture's own copy are needed.</summary>
     private Texture2D Remember(EngineTexture texture, Prepared prepared)
     {
         var uploaded = Upload(texture.width, texture.height, prepared);
         texture.nativeHandle = new Handle(this, uploaded);
+        texture.ReleasePixels();
         return uploaded;
     }
+
+    /// <summary>Frees, once it is done, the pixels a premultiplying makes for a picture that no longer waits for them.</summary>
+    private static void Discard(Task<Prepared> task) =>
+        task.ContinueWith(static t =>
+        {
+            if (t.IsCompletedSuccessfully) t.Result.Dispose();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     private static Prepared Prepare(EngineTexture texture) => Prepare(texture.pixels, texture.width, texture.height);
 
@@ -127,19 +140,28 @@ public sealed unsafe class TextureCache : IDisposable
     /// sprites are often drawn well below their size, and mipmaps keep them from shimmering. The
     /// chain is made here, off the GPU, because the driver's own mipmap making stalls its first use.
     /// </summary>
-    public static Prepared Prepare(byte[] rgba, int width, int height)
+    public static Prepared Prepare(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var premultiplied = Premultiply(rgba);
-        return Math.Max(width, height) < MipmapLimit ? MipmapChain.Build(premultiplied, width, height) : Prepared.Plain(premultiplied);
+        var mipmapped = Math.Max(width, height) < MipmapLimit;
+        var prepared = mipmapped
+            ? new Prepared(MipmapChain.ByteCount(width, height), MipmapChain.LevelCount(width, height))
+            : new Prepared(width * height * 4, 1);
+        // Premultiplied straight into the chain's first level: one buffer a picture, not one a step.
+        Premultiply(rgba, prepared.data);
+        if (mipmapped) MipmapChain.Fill(prepared.data, width, height);
+        return prepared;
     }
 
     private Texture2D Upload(int width, int height, Prepared prepared)
     {
         Texture2D texture;
-        fixed (byte* p = prepared.data)
+        using (prepared)
         {
-            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = prepared.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
+            fixed (byte* p = prepared.data)
+            {
+                var image = new Image { Data = p, Width = width, Height = height, Mipmaps = prepared.levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
         }
         Raylib.SetTextureFilter(texture, prepared.levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -147,10 +169,11 @@ public sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
-    public static byte[] Premultiply(byte[] rgba)
+    /// <summary>Premultiplies straight-alpha rgba into the start of into, which must hold at least as many bytes.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> into)
     {
-        ArgumentNullException.ThrowIfNull(rgba);
-        var px = new byte[rgba.Length];
+        ArgumentOutOfRangeException.ThrowIfLessThan(into.Length, rgba.Length);
+        var px = into;
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
@@ -159,7 +182,6 @@ public sealed unsafe class TextureCache : IDisposable
             px[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             px[i + 3] = a;
         }
-        return px;
     }
 
     private static byte[] Round(int size, bool hard)
@@ -184,6 +206,8 @@ public sealed unsafe class TextureCache : IDisposable
     {
         foreach (var t in _uploaded) Raylib.UnloadTexture(t);
         _uploaded.Clear();
+        foreach (var task in _premultiplying.Values) Discard(task);
+        _premultiplying.Clear();
     }
 
     private sealed record Handle(TextureCache owner, Texture2D texture);

@@ -89,12 +89,13 @@ public sealed class Resources
     }
 
     /// <summary>
-    /// Lets go of every resource of type T whose owners are all gone (live says which still are),
-    /// so its memory can be reclaimed; a later load makes it again. Returns how many were let go.
+    /// Lets go of every resource of the given types whose owners are all gone (live says which
+    /// still are), so its memory can be reclaimed; a later load makes it again. Returns how many were let go.
     /// </summary>
-    public int ReleaseUnowned<T>(Func<object, bool> live) where T : class
+    public int ReleaseUnowned(Func<object, bool> live, params Type[] kinds)
     {
         ArgumentNullException.ThrowIfNull(live);
+        ArgumentNullException.ThrowIfNull(kinds);
         List<object> gone = [];
         lock (_cache)
         {
@@ -105,7 +106,7 @@ public sealed class Resources
                 if (users.Count > 0) continue;
                 _owners.Remove(key);
                 // Other types stay cached, the app's from now on.
-                if (key.Item1 == typeof(T) && _cache.Remove(key, out var resource) && resource is not null) gone.Add(resource);
+                if (Array.IndexOf(kinds, key.Item1) >= 0 && _cache.Remove(key, out var resource) && resource is not null) gone.Add(resource);
             }
         }
         foreach (var resource in gone) released?.Invoke(resource);

@@ -17,6 +17,9 @@ public sealed class SceneManager
     /// <summary>Progress stays below 0.9 until the last stage is built.</summary>
     private const float BuildingProgress = 0.8f;
 
+    /// <summary>The kinds of resource that belong to the scenes loading them, let go once no live scene has them.</summary>
+    private static readonly Type[] SceneOwnedKinds = [typeof(Sprite), typeof(AudioClip)];
+
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> _builders = new();
     private readonly List<AsyncOperation> _pending = new();
@@ -93,8 +96,8 @@ public sealed class SceneManager
             var unloaded = clock.Elapsed.TotalMilliseconds;
             activeScene = op.loaded;
             _runtime.resources.owner = activeScene;
-            // Pictures only the scene just left used go now, on the GPU as well; shared ones stay.
-            _runtime.resources.ReleaseUnowned<Sprite>(IsLive);
+            // Pictures and sounds only the scene just left used go now, on the device as well; shared ones stay.
+            _runtime.resources.ReleaseUnowned(IsLive, SceneOwnedKinds);
             var released = clock.Elapsed.TotalMilliseconds;
             _runtime.time.ResetLevelTime();
             op.loaded!.Activate();

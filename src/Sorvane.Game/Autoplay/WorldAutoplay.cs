@@ -20,13 +20,15 @@ public sealed class WorldAutoplay : Component
     public float pause = 1f;
     /// <summary>Seconds each panel stays open to be looked at.</summary>
     public float look = 2f;
+    /// <summary>Seconds a tap may take to show its effect before it counts as lost (one made as the map settles can be) and is made again.</summary>
+    public float patience = 3f;
 
     protected override void Start() => StartCoroutine(Play());
 
     private IEnumerator Play()
     {
         yield return new WaitForSeconds(pause);
-        yield return Tap(howToButton.gameObject);
+        yield return TapUntil(howToButton.gameObject, () => howToPlay.isShowing);
         yield return new WaitUntil(() => howToPlay.isOpen && !howToPlay.isMoving);
         yield return new WaitForSeconds(look);
         yield return Tap(howToPlay.filmContent.transform.Find("Close")!.gameObject);
@@ -52,6 +54,19 @@ public sealed class WorldAutoplay : Component
             yield return new WaitForSeconds(pause / 2f);
         }
         if (chooser.startButton is { } start) yield return Tap(start.gameObject);
+    }
+
+    private IEnumerator TapUntil(GameObject target, Func<bool> answered)
+    {
+        while (true)
+        {
+            yield return Tap(target);
+            for (var waited = 0f; waited < patience; waited += runtime.time.deltaTime)
+            {
+                if (answered()) yield break;
+                yield return null;
+            }
+        }
     }
 
     private IEnumerator Tap(GameObject target)

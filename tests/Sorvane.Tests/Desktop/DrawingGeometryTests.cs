@@ -136,7 +136,9 @@ public sealed class DrawingGeometryTests
     public void Premultiplied_upload_darkens_colour_by_its_alpha()
     {
         byte[] straight = [255, 128, 0, 128, 10, 20, 30, 0, 200, 100, 50, 255];
-        Assert.Equal(new byte[] { 128, 64, 0, 128, 0, 0, 0, 0, 200, 100, 50, 255 }, TextureCache.Premultiply(straight));
+        var into = new byte[straight.Length];
+        TextureCache.Premultiply(straight, into);
+        Assert.Equal(new byte[] { 128, 64, 0, 128, 0, 0, 0, 0, 200, 100, 50, 255 }, into);
     }
 
     [Fact]

@@ -135,6 +135,39 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_painted_picture_let_go_after_its_upload_is_painted_again_for_the_next_window()
+    {
+        var paints = 0;
+        // Yellow over its top half, green under it: a repaint in the wrong order or size would show.
+        var texture = new Texture2D(40, 40, () =>
+        {
+            Interlocked.Increment(ref paints);
+            var px = new byte[40 * 40 * 4];
+            for (var i = 0; i < px.Length; i += 4)
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = i < px.Length / 2 ? ((byte)255, (byte)255, (byte)0, (byte)255) : ((byte)0, (byte)255, (byte)0, (byte)255);
+            return px;
+        });
+        void Show(Scene s)
+        {
+            var image = s.CreateUIObject("Painted", s.Find("Canvas")!.transform).AddComponent<Image>();
+            image.sprite = new Sprite(texture);
+            image.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-300f, 300f), new Vector2(200f, 200f));
+        }
+
+        for (var window = 1; window <= 2; window++)
+        {
+            var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, Show));
+            Assert.Equal(0, code);
+            using var png = shot!;
+            // On screen the picture spans x 30..150 and y 240..360.
+            Assert.Equal(new SKColor(255, 255, 0), png.GetPixel(90, 260));
+            Assert.Equal(new SKColor(0, 255, 0), png.GetPixel(90, 340));
+            // The uploaded picture keeps no pixels: each window painted it for itself.
+            Assert.Equal(window, paints);
+        }
+    }
+
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {
         var folder = Path.Combine(_dir, "shots");

@@ -7,7 +7,7 @@ public sealed class SceneOwnedResourceTests
     private static Sprite Blank(string path) => new(new Texture2D(1, 1, new byte[4]), 100f, null, path);
 
     [Fact]
-    public void Pictures_only_a_left_scene_used_are_let_go_while_shared_app_and_pending_ones_stay()
+    public void Pictures_and_sounds_only_a_left_scene_used_are_let_go_while_shared_app_and_pending_ones_stay()
     {
         var dir = Path.Combine(Path.GetTempPath(), "sorvane-owned-tests");
         var resources = new Resources(dir);
@@ -17,21 +17,30 @@ public sealed class SceneOwnedResourceTests
             makes.Add(path);
             return Blank(path);
         });
+        resources.RegisterGenerator("BGM/", path => new AudioClip(path, [0], 8000, 1));
         var runtime = new Runtime(resources, dir, log: new MemoryLog());
         var released = new List<string>();
-        resources.released += r => released.Add(((Sprite)r).name!);
+        resources.released += r => released.Add(r is AudioClip clip ? clip.name : ((Sprite)r).name);
         var app = resources.Load<Sprite>("Art/App");
+        var appMusic = resources.Load<AudioClip>("BGM/App");
         runtime.sceneManager.Register("A", _ =>
         {
             resources.Load<Sprite>("Art/OnlyA");
             resources.Load<Sprite>("Art/Shared");
+            resources.Load<AudioClip>("BGM/OnlyA");
+            resources.Load<AudioClip>("BGM/Shared");
         });
-        runtime.sceneManager.Register("B", _ => resources.Load<Sprite>("Art/Shared"));
+        runtime.sceneManager.Register("B", _ =>
+        {
+            resources.Load<Sprite>("Art/Shared");
+            resources.Load<AudioClip>("BGM/Shared");
+        });
         runtime.sceneManager.Register("C", _ => resources.Load<Sprite>("Art/OnlyC"));
 
         runtime.sceneManager.LoadScene("A");
         runtime.Tick(0.1f);
         var shared = resources.Load<Sprite>("Art/Shared");
+        var sharedMusic = resources.Load<AudioClip>("BGM/Shared");
         // C is built while A is shown, its activation held: what it loaded must survive A's leaving.
         runtime.sceneManager.LoadSceneAsync("C").allowSceneActivation = false;
         runtime.Tick(0.1f);
@@ -39,9 +48,11 @@ public sealed class SceneOwnedResourceTests
         runtime.Tick(0.1f);
 
         Assert.Equal("B", runtime.activeScene!.name);
-        Assert.Equal(["Art/OnlyA"], released);
+        Assert.Equal(["Art/OnlyA", "BGM/OnlyA"], released.Order());
         Assert.Same(shared, resources.Load<Sprite>("Art/Shared"));
         Assert.Same(app, resources.Load<Sprite>("Art/App"));
+        Assert.Same(sharedMusic, resources.Load<AudioClip>("BGM/Shared"));
+        Assert.Same(appMusic, resources.Load<AudioClip>("BGM/App"));
         resources.Load<Sprite>("Art/OnlyC");
         resources.Load<Sprite>("Art/OnlyA");
         Assert.Equal(["Art/App", "Art/OnlyA", "Art/Shared", "Art/OnlyC", "Art/OnlyA"], makes);

@@ -34,6 +34,48 @@ public sealed class WorkerMadeResourceTests
     }
 
     [Fact]
+    public void A_painted_texture_lets_its_pixels_go_and_paints_the_same_again_when_asked()
+    {
+        var paints = 0;
+        var texture = new Texture2D(2, 1, () =>
+        {
+            Interlocked.Increment(ref paints);
+            return [1, 2, 3, 4, 5, 6, 7, 8];
+        });
+        var first = texture.pixels;
+
+        Assert.True(texture.ReleasePixels());
+        Assert.False(texture.ReleasePixels());
+        // Asking whether it is ready starts the painting again; reading waits for it.
+        Assert.True(SpinWait.SpinUntil(() => texture.isReady, TimeSpan.FromSeconds(10)));
+        Assert.Equal(first, texture.pixels);
+        Assert.Equal(2, paints);
+        // Read straight after letting go, the pixels are painted on the spot.
+        Assert.True(texture.ReleasePixels());
+        Assert.Equal(first, texture.pixels);
+        Assert.Equal(3, paints);
+    }
+
+    [Fact]
+    public void Pixels_that_cannot_be_painted_again_or_are_still_being_painted_are_kept()
+    {
+        byte[] given = [9, 9, 9, 9];
+        var decoded = new Texture2D(1, 1, given);
+        using var gate = new ManualResetEventSlim();
+        var painting = new Texture2D(1, 1, () =>
+        {
+            gate.Wait();
+            return [1, 2, 3, 4];
+        });
+
+        Assert.False(decoded.ReleasePixels());
+        Assert.Same(given, decoded.pixels);
+        Assert.False(painting.ReleasePixels());
+        gate.Set();
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, painting.pixels);
+    }
+
+    [Fact]
     public void A_clip_made_on_a_worker_has_its_format_at_once_and_its_samples_and_length_when_made()
     {
         using var gate = new ManualResetEventSlim();
