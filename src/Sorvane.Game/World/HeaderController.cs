@@ -14,7 +14,8 @@ public sealed class HeaderController : Component
     public const int CoinSlots = 20;
     public const int MaxShownLevel = 99;
     public static readonly Color CoinOn = Color.White;
-    public static readonly Color CoinOff = new(0.25f, 0.2f, 0.3f, 0.55f);
+    // A faded ghost of the coin: a dark tint made the empty row read as a smudge.
+    public static readonly Color CoinOff = new(0.85f, 0.8f, 0.75f, 0.3f);
 
     public Sprite[] numberAry = [];
     public Prefab coin = null!;
