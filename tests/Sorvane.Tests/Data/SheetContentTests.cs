@@ -80,7 +80,7 @@ public class SheetContentTests
         { "EnemyInfoJson", 10, "\"hp\":", "\"hp\":-", "hp" },
         { "StageJson", 5, "\"chapter\":5", "\"chapter\":6", "chapter" },
         { "StageJson", 47, "\"sid\":47", "\"sid\":48", "sid" },
-        { "StageJson", 3, "\"drop\":60", "\"drop\":160", "drop" },
+        { "StageJson", 3, "\"drop\":", "\"drop\":-", "drop" },
         { "StageJson", 2, "\"enemy\":1", "\"enemy\":5", "enemy" },
         { "MissionJson", 1, "\"kind\":0", "\"kind\":3", "kind" },
         { "MissionJson", 8, "\"type\":\"Blue\"", "\"type\":\"Purple\"", "type" },
