@@ -53,7 +53,7 @@ public class SceneManagerTests
     {
         for (var i = 0; i < 4; i++)
         {
-            scene.CreateObject($"Part {i}").AddComponent<Marker>();
+            scene.CreateObject($"Stage {i}").AddComponent<Marker>();
             built.Add(scene.name);
             if (i < 3) yield return null;
         }
@@ -86,7 +86,7 @@ public class SceneManagerTests
         Assert.True(op.isDone);
         var next = driver.runtime.activeScene!;
         Assert.Equal("Next", next.name);
-        Assert.Equal(["Part 0", "Part 1", "Part 2", "Part 3"], next.rootObjects.Select(o => o.name));
+        Assert.Equal(["Stage 0", "Stage 1", "Stage 2", "Stage 3"], next.rootObjects.Select(o => o.name));
         Assert.All(next.FindObjectsOfType<Marker>(), m => Assert.Equal(1, m.updates));
         Assert.True(old.destroyed);
     }
