@@ -33,7 +33,34 @@ public static class Program
             return BadUsageExitCode;
         }
         Directory.CreateDirectory(options.Out);
-        return options.Command == "battles" ? Battles(options, stages, Console.Out, Console.Error) : Campaigns(options, stages, Console.Out, Console.Error);
+        return options.Command switch
+        {
+            "battles" => Battles(options, stages, Console.Out, Console.Error),
+            "soak" => Soaks(options, Console.Out),
+            _ => Campaigns(options, stages, Console.Out, Console.Error),
+        };
+    }
+
+    /// <summary>One soak a stage, in this process; 1 if any threw, its replay named with the command that plays it.</summary>
+    public static int Soaks(SimOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        var resources = HeadlessBattle.GameResources();
+        var faults = 0;
+        foreach (var stage in options.Stages)
+        {
+            var result = Soak.Run(resources, stage, options.Seed, options.Minutes * 60.0, Path.Combine(options.Out, "replays"));
+            var head = string.Create(CultureInfo.InvariantCulture, $"soak stage {stage} seed {options.Seed}: {result.Battles} battles, {result.Frames} frames, {result.Removed} balls removed");
+            if (result.Fault is null)
+            {
+                output.WriteLine(head + ": ok");
+                continue;
+            }
+            faults++;
+            output.WriteLine($"{head}: {result.Fault}; see it with: dotnet run --project src/Sorvane.Desktop -- --replay {result.ReplayPath}");
+        }
+        return faults == 0 ? 0 : 1;
     }
 
     /// <summary>Every battle of the options, in worker processes; the rows in stage and run order, whatever order they finished in.</summary>

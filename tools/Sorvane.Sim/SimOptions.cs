@@ -8,9 +8,12 @@ public sealed record SimOptions
     public const string Usage = """
         usage: Sorvane.Sim battles [--stages 1-47] [--runs 200] [--party 5,6,7,8] [--seed N] [--jobs N] [--out DIR]
                Sorvane.Sim campaign [--runs 50] [--limit 400] [--seed N] [--jobs N] [--out DIR]
+               Sorvane.Sim soak [--stages 10] [--minutes 10] [--seed N] [--out DIR]
 
           battles   headless battles of the built-in player on each stage, --runs per stage
           campaign  the story from a new save, --runs times, at most --limit battles each
+          soak      battles back to back on each stage under a restless finger, recorded; one that throws leaves its replay
+          --minutes game minutes of each soak
           --stages  sids: a list of numbers and ranges, e.g. 1-10,47
           --party   creature numbers of the party (default: a new save's party)
           --seed    the run's seed (default 1); each battle's seed comes from it and the battle's place
@@ -26,13 +29,15 @@ public sealed record SimOptions
     public int Jobs { get; init; } = Environment.ProcessorCount;
     public string Out { get; init; } = "sim-out";
     public int Limit { get; init; } = Campaign.DefaultBattleLimit;
+    public int Minutes { get; init; } = 10;
 
     public static SimOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (args.Count == 0 || args[0] is not ("battles" or "campaign"))
+        if (args.Count == 0 || args[0] is not ("battles" or "campaign" or "soak"))
             throw new FormatException(args.Count == 0 ? "no command given" : $"unknown command \"{args[0]}\"");
         var options = new SimOptions { Command = args[0], Runs = args[0] == "battles" ? 200 : 50 };
+        if (args[0] == "soak") options = options with { Stages = [Soak.DefaultStage] };
         for (var i = 1; i < args.Count; i += 2)
         {
             var name = args[i];
@@ -47,6 +52,7 @@ public sealed record SimOptions
                 "--jobs" => options with { Jobs = Whole(name, value, 1) },
                 "--out" => options with { Out = value },
                 "--limit" => options with { Limit = Whole(name, value, 1) },
+                "--minutes" => options with { Minutes = Whole(name, value, 1) },
                 _ => throw new FormatException($"unknown option {name}"),
             };
         }

@@ -57,4 +57,25 @@ public sealed class SimFaultTests : IDisposable
         clean.Play();
         Assert.Equal(replay.FrameCount, clean.player.Played);
     }
+
+    [Fact]
+    public void A_soak_that_throws_writes_its_replay_and_the_replay_throws_the_same_at_the_same_frame()
+    {
+        var replays = Path.Combine(_dir, "soak-replays");
+
+        var result = Soak.Run(GameResources.Value, Soak.DefaultStage, 5, 120, replays, InjectFault);
+
+        Assert.NotNull(result.Fault);
+        Assert.Contains(FaultAfterRemovals.Message, result.Fault);
+        Assert.Equal(Assert.Single(Directory.GetFiles(replays)), result.ReplayPath);
+        var replay = Replay.Read(result.ReplayPath!);
+        Assert.False(replay.Autoplay);
+        Assert.Equal(result.Frames, replay.FrameCount);
+        Assert.True(result.Frames > 60 * 4, $"the fault came at frame {result.Frames}, before the battle began");
+
+        using var again = new HeadlessReplay(replay, GameResources.Value, InjectFault);
+        var thrown = Assert.Throws<InvalidOperationException>(() => again.Play());
+        Assert.Equal(FaultAfterRemovals.Message, thrown.Message);
+        Assert.Equal(replay.FrameCount, again.player.Played);
+    }
 }
