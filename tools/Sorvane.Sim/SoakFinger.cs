@@ -87,14 +87,7 @@ public sealed class SoakFinger
         BallController? controller = null;
         foreach (var b in scene.FindObjectsOfType<BallController>()) controller = b;
         if (controller is null) return false;
-        foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>())
-        {
-            var o = s.gameObject;
-            var p = o.transform.position;
-            var moving = o.GetComponent<Rigidbody2D>() is { } body && body.velocity.Length() > SettledSpeed;
-            _board.Add(new BoardBall(o.name, new Vector2(p.X, p.Y), o.CompareTag("Bomb"),
-                !moving && p.Y < VisibleTop && (o.CompareTag("Ball") || o.CompareTag("Bomb"))));
-        }
+        foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>()) _board.Add(BoardBall.Of(s, SettledSpeed, VisibleTop));
         if (_strategy.Choose(_board, controller.distanceLimit, controller.explosionRange + 0.6f) is not { } plan) return false;
         foreach (var i in plan.path) _path.Add(_board[i].position);
         _next = 0;

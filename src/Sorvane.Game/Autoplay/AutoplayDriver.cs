@@ -152,12 +152,8 @@ public sealed class AutoplayDriver : Component
         board.Clear();
         foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>())
         {
-            var o = s.gameObject;
-            var p = o.transform.position;
-            var moving = o.GetComponent<Rigidbody2D>() is { } body && body.velocity.Length() > settledSpeed;
-            objects.Add(o);
-            board.Add(new BoardBall(o.name, new Vector2(p.X, p.Y), o.CompareTag("Bomb"),
-                !s.GetSelected() && !moving && p.Y < visibleTop && (o.CompareTag("Ball") || o.CompareTag("Bomb"))));
+            objects.Add(s.gameObject);
+            board.Add(BoardBall.Of(s, settledSpeed, visibleTop));
         }
         _path.Clear();
         _next = 0;
