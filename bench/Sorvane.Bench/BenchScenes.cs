@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sorvane.Engine;
 using Sorvane.Game;
+using Sorvane.Game.Autoplay;
 using Sorvane.Game.Board;
 using Sorvane.Game.Scenes;
 using GameController = Sorvane.Game.Battle.GameController;
@@ -91,6 +92,8 @@ public static class BenchScenes
             {
                 if (gc.GetGameState() != GameState.Playing || gc.timer is not { } timer) continue;
                 timer.SwitchTime(TimeState.Stop);
+                // A time-stop skill would start the held clock again when it ends, and the turn with it.
+                foreach (var driver in runtime.activeScene.FindObjectsOfType<AutoplayDriver>()) driver.skillButton = null;
                 held = true;
             }
         }
