@@ -59,7 +59,8 @@ public static class SorvaneApp
 
     /// <summary>
     /// First uses made ahead on a worker while the boot logo shows: the sound effects are
-    /// synthesised (the button's first, as the title's loading screen takes it), and every data
+    /// synthesised (the button's first, as the title's loading screen takes it) and kept for the
+    /// app, as every scene plays some of them, so none is let go with a scene and made again; every data
     /// sheet is read once and thrown away, so the parser's first look at each record type (tens of
     /// milliseconds) is not taken in the first frame of the screen that reads it. A sheet that fails
     /// is left for that screen to report.
@@ -70,7 +71,7 @@ public static class SorvaneApp
         _ = Task.Run(() =>
         {
             foreach (var effect in Audio.SoundLibrary.effectPaths.OrderByDescending(p => p == Audio.SoundLibrary.ButtonSE))
-                resources.Load<AudioClip>(effect);
+                resources.LoadShared<AudioClip>(effect);
             Func<Resources, object>[] sheets =
             [
                 Data.MasterData.LoadSorvaneInfo, Data.MasterData.LoadEnemyInfo, Data.MasterData.LoadStageInfo,

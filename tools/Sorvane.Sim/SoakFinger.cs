@@ -7,17 +7,13 @@ namespace Sorvane.Sim;
 
 /// <summary>
 /// A restless finger for soaks, fed to the game as the host's pointer so a recording holds all of
-/// it: spells of chains the built-in player's strategy picks on the settled field, traced at a
-/// person's pace, and spells of random presses, drags and lifts anywhere on the screen.
+/// it: spells of chains the built-in player's strategy picks on the settled field, traced at the built-in player's
+/// pace, and spells of random presses, drags and lifts anywhere on the screen.
 /// </summary>
 public sealed class SoakFinger
 {
     /// <summary>Seconds of one spell, chains or random, before the other takes over.</summary>
     public const float SpellSeconds = 20f;
-
-    private const float TraceSpeed = 11f;
-    private const float SettledSpeed = 1.2f;
-    private const float VisibleTop = 3.2f;
 
     private readonly Random _random;
     private readonly ChainStrategy _strategy;
@@ -65,7 +61,7 @@ public sealed class SoakFinger
             return;
         }
         var target = _path[_next];
-        var step = TraceSpeed * dt;
+        var step = AutoplayDriver.DefaultDragSpeed * dt;
         var to = target - _world;
         if (to.Length() <= step)
         {
@@ -87,7 +83,7 @@ public sealed class SoakFinger
         BallController? controller = null;
         foreach (var b in scene.FindObjectsOfType<BallController>()) controller = b;
         if (controller is null) return false;
-        foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>()) _board.Add(BoardBall.Of(s, SettledSpeed, VisibleTop));
+        foreach (var s in scene.FindObjectsOfType<SelectedOfTouch>()) _board.Add(BoardBall.Of(s, AutoplayDriver.DefaultSettledSpeed, AutoplayDriver.DefaultVisibleTop));
         if (_strategy.Choose(_board, controller.distanceLimit, controller.explosionRange + 0.6f) is not { } plan) return false;
         foreach (var i in plan.path) _path.Add(_board[i].position);
         _next = 0;

@@ -64,16 +64,27 @@ public sealed class Resources
     /// painters on workers read sheets too. The lock is not held while a resource is made, so a
     /// maker that loads another resource cannot deadlock; two threads racing for one path keep the first.
     /// </summary>
-    public T? Load<T>(string path) where T : class
+    public T? Load<T>(string path) where T : class => Load<T>(path, owner);
+
+    /// <summary>
+    /// Loads as <see cref="Load{T}"/> does, for the app rather than the scene of the moment: the
+    /// resource is kept for good. For loads ahead of time on workers, which no scene asked for.
+    /// </summary>
+    public T? LoadShared<T>(string path) where T : class => Load<T>(path, null);
+
+    private T? Load<T>(string path, object? user) where T : class
     {
         CheckPath(path);
         var key = (typeof(T), path);
-        var user = owner;
         lock (_cache)
         {
             if (_cache.TryGetValue(key, out var cached))
             {
-                if (cached is not null && user is not null && _owners.TryGetValue(key, out var users)) users.Add(user);
+                if (cached is not null && _owners.TryGetValue(key, out var users))
+                {
+                    if (user is null) _owners.Remove(key);
+                    else users.Add(user);
+                }
                 return (T?)cached;
             }
         }

@@ -28,12 +28,15 @@ public sealed class AutoplayDriver : Component
     public GameObject? skillButton;
 
     /// <summary>Pointer speed in world units per second while dragging.</summary>
-    public float dragSpeed = 11f;
+    public const float DefaultDragSpeed = 11f;
+    public float dragSpeed = DefaultDragSpeed;
 
     /// <summary>Balls above this line are still falling in from behind the enemy panel.</summary>
-    public float visibleTop = 3.2f;
+    public const float DefaultVisibleTop = 3.2f;
+    public float visibleTop = DefaultVisibleTop;
 
-    public float settledSpeed = 1.2f;
+    public const float DefaultSettledSpeed = 1.2f;
+    public float settledSpeed = DefaultSettledSpeed;
 
     /// <summary>Seconds a person takes to start again once the turn is back, at least and at most.</summary>
     public float reactionMin = 0.4f;

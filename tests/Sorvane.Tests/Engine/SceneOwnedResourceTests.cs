@@ -78,6 +78,32 @@ public sealed class SceneOwnedResourceTests
         Assert.NotNull(resources.Load<TextAsset>("Text/Sheet"));
     }
 
+    [Fact]
+    public void A_sound_loaded_for_the_app_while_a_scene_is_shown_outlives_that_scene_even_when_the_scene_loaded_it_too()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "sorvane-owned-tests");
+        var resources = new Resources(dir);
+        resources.RegisterGenerator("SE/", path => new AudioClip(path, [0], 8000, 1));
+        var runtime = new Runtime(resources, dir, log: new MemoryLog());
+        var released = new List<string>();
+        resources.released += r => released.Add(((AudioClip)r).name);
+        runtime.sceneManager.Register("A", _ => resources.Load<AudioClip>("SE/Both"));
+        runtime.sceneManager.Register("B", _ => { });
+        runtime.sceneManager.LoadScene("A");
+        runtime.Tick(0.1f);
+
+        // Loads ahead of time run while some scene is the owner of the moment.
+        var ahead = resources.LoadShared<AudioClip>("SE/Ahead");
+        var both = resources.LoadShared<AudioClip>("SE/Both");
+        runtime.sceneManager.LoadScene("B");
+        runtime.Tick(0.1f);
+
+        Assert.Equal("B", runtime.activeScene!.name);
+        Assert.Empty(released);
+        Assert.Same(ahead, resources.Load<AudioClip>("SE/Ahead"));
+        Assert.Same(both, resources.Load<AudioClip>("SE/Both"));
+    }
+
     // Not inlined, so no local of the caller holds the scene.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference Visit(Runtime runtime)
