@@ -12,7 +12,8 @@ namespace Sorvane.StartBench;
 /// Run with: dotnet run -c Release --project bench/Sorvane.StartBench -- [PAIRS] [SCENE] [GAME]
 /// (SCENE: Boot, the default, for the logo; Home for straight into the title. GAME: the game's
 /// Sorvane.Desktop.dll to time, by default the one built beside this program; another build's,
-/// such as a copy of an older one, times that build against the same bare window.)
+/// such as a copy of an older one, times that build against the same bare window. A path that is
+/// not a .dll is started itself: the player's published build, Sorvane.Desktop in its folder.)
 /// </summary>
 public static class Program
 {
@@ -80,10 +81,11 @@ public static class Program
         return [.. args];
     }
 
-    private static double Time(string dll, params string[] args)
+    private static double Time(string program, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(dll);
+        var assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(assembly ? "dotnet" : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (assembly) info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
@@ -98,7 +100,7 @@ public static class Program
         process.WaitForExit();
         clock.Stop();
         if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {process.ExitCode}: {string.Join(" / ", errors.TakeLast(4))}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited {process.ExitCode}: {string.Join(" / ", errors.TakeLast(4))}");
         return clock.Elapsed.TotalMilliseconds;
     }
 

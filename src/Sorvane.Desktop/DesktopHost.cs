@@ -72,7 +72,7 @@ public sealed class DesktopHost
     public int Run(Action start, Exception? failedBeforeStart)
     {
         // raylib does not return when the window system fails to start: it crashes inside InitWindow.
-        if (DisplayProbe.Problem() is { } problem) return CannotOpenWindow(problem);
+        if (DisplayProbe.Problem(out var probe) is { } problem) return CannotOpenWindow(problem);
         // Made on workers while the window opens: ICU's rules and dictionaries, and the font files.
         var breaker = Task.Run(LineBreaker.Warmed);
         var faces = Task.Run(() => new FontCache(FontPaths(), _runtime.log));
@@ -80,6 +80,11 @@ public sealed class DesktopHost
         // Hidden until it stands where it belongs, so it does not jump there in view.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Sorvane");
+        probe?.Dispose();
+        // After the window: the GL driver's start makes and frees many large blocks, which the fixed
+        // thresholds would hand back and map again one by one. The painters have not started yet.
+        // Whether the thresholds took matters only to the memory figures, which show it.
+        _ = NativeHeap.Configure();
         // The display can still go away between the probe and here; raylib then returns without a window.
         if (!Raylib.IsWindowReady()) return CannotOpenWindow("the window system did not start");
         Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
@@ -195,9 +200,10 @@ public sealed class DesktopHost
                     exitCode = _fatal is null ? 0 : 1;
                 }
                 Raylib.EndDrawing();
-                if (!iconSet) iconSet = TrySetIcon(ref icon);
+                // Not in a frame that ends the run: a screenshot of the first frame has no use for either.
+                if (!iconSet && exitCode is null) iconSet = TrySetIcon(ref icon);
                 // Once the first frame is up and the scene after it built, so the warmers take no time from either.
-                if (!warming && !_runtime.sceneManager.isBuilding)
+                if (!warming && exitCode is null && !_runtime.sceneManager.isBuilding)
                 {
                     warming = true;
                     WarmUp();

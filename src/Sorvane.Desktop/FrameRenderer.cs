@@ -84,6 +84,8 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts, Task<L
 
     private void DrawWorldItem(in WorldDrawItem item, Matrix3x2 view)
     {
+        // Nothing shows, so its picture is not asked for: a screenshot would wait for it to be painted.
+        if (item.color.a <= 0f) return;
         if (item.kind == WorldDrawItem.Kind.Line)
         {
             DrawLine(Vector2.Transform(item.start, view), Vector2.Transform(item.end, view), item.width * view.M11, item.color);
@@ -121,6 +123,7 @@ public sealed class FrameRenderer(TextureCache textures, FontCache fonts, Task<L
             DrawText(item);
             return;
         }
+        if (item.color.a <= 0f) return;
         var texture = item.sprite is { } s ? textures.Get(s.texture) : textures.white;
         switch (item.imageType)
         {

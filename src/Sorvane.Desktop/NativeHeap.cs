@@ -18,7 +18,7 @@ public static partial class NativeHeap
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
 
-    /// <summary>Fixes the heap's thresholds; call before the window and the painters allocate. False where nothing was set.</summary>
+    /// <summary>Fixes the heap's thresholds; call before the painters allocate. False where nothing was set.</summary>
     public static bool Configure() =>
         OperatingSystem.IsLinux() && Call(() => Mallopt(MmapThreshold, LargeBlockBytes) == 1 & Mallopt(TrimThreshold, LargeBlockBytes) == 1);
 

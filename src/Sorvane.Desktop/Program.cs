@@ -10,8 +10,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Whether the thresholds took matters only to the memory figures, which show it.
-        _ = NativeHeap.Configure();
         return Run(args, Console.Out, Console.Error, SorvaneApp.Install, SorvaneApp.Start, Play);
     }
 

@@ -168,6 +168,27 @@ public sealed class HostWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_picture_drawn_fully_clear_is_not_asked_for()
+    {
+        // A screenshot waits for every picture it draws, and a failed painting fails the frame:
+        // a picture that cannot show must be left alone.
+        var texture = new Texture2D(40, 40, () => throw new InvalidOperationException("painted"));
+        void Show(Scene s)
+        {
+            var world = s.CreateObject("Faded").AddComponent<SpriteRenderer>();
+            world.sprite = new Sprite(texture);
+            world.color = Color.White.WithAlpha(0f);
+            var image = s.CreateUIObject("Hidden", s.Find("Canvas")!.transform).AddComponent<Image>();
+            image.sprite = new Sprite(texture);
+            image.color = Color.White.WithAlpha(0f);
+        }
+
+        var (code, shot) = RunProbe(rt => ProbeScene.Install(rt, Show));
+        shot?.Dispose();
+        Assert.Equal(0, code);
+    }
+
+    [DisplayFact]
     public void A_screenshot_that_cannot_be_written_is_a_failure()
     {
         var folder = Path.Combine(_dir, "shots");
