@@ -18,6 +18,9 @@ public sealed class EnemyController : Component, IBattleEnemy
 {
     /// <summary>Seconds between two steps of the HP bar.</summary>
     public const float HpBarStep = 0.02f;
+
+    // The bar steps every frame while it moves; a wait holds only its length, so one serves.
+    private static readonly WaitForSeconds HpBarWait = new(HpBarStep);
     public const float IdleHeight = 20f;
     public const float MessageFadeIn = 0.5f;
     public const float MessageFadeOutAt = 2f;
@@ -99,7 +102,7 @@ public sealed class EnemyController : Component, IBattleEnemy
             while (hpBar.fillAmount > target)
             {
                 hpBar.fillAmount = LoweredFill(hpBar.fillAmount, target, runtime.time.deltaTime);
-                yield return new WaitForSeconds(HpBarStep);
+                yield return HpBarWait;
             }
         }
         else if (hpBar is not null && rate < 0f)
@@ -108,7 +111,7 @@ public sealed class EnemyController : Component, IBattleEnemy
             while (hpBar.fillAmount < target)
             {
                 hpBar.fillAmount += runtime.time.deltaTime;
-                yield return new WaitForSeconds(HpBarStep);
+                yield return HpBarWait;
             }
         }
         if (damageTextAnimationController is { } digits) digits.StartCoroutine(digits.DamageTextAnimationStart(total));
