@@ -5,15 +5,18 @@ namespace Sorvane.Engine;
 /// <summary>
 /// Copies of templates kept for another showing: a copy made by <see cref="Spawn"/> and handed back
 /// by <see cref="Release"/> is switched off and kept, and the next Spawn of its template switches it
-/// on again where asked instead of building a new tree. Only for objects nobody else keeps a
-/// reference to (effects that play and end); whatever a copy changed on itself it still carries
-/// when it comes back, so the caller resets that. Get it with scene.GetSystem&lt;PrefabPool&gt;().
+/// on again where asked instead of building a new tree. It comes back on a new copy's timing:
+/// OnEnable at once, Start again and its first Update in the next frame, so an effect shown from an
+/// update does not play a frame early. Only for objects nobody else keeps a reference to (effects
+/// that play and end); whatever a copy changed on itself it still carries when it comes back, so the
+/// caller resets that. Get it with scene.GetSystem&lt;PrefabPool&gt;().
 /// </summary>
 public sealed class PrefabPool : SceneSystem
 {
     private readonly Dictionary<Prefab, Stack<GameObject>> _free = new();
     private readonly Dictionary<GameObject, Prefab> _templateOf = new();
     private readonly HashSet<GameObject> _kept = new();
+    private readonly List<Component> _waking = new();
 
     public override int order => 0;
 
@@ -36,6 +39,7 @@ public sealed class PrefabPool : SceneSystem
                 }
                 kept.transform.position = position;
                 kept.transform.localRotationZ = rotationZ;
+                StartAgain(kept);
                 kept.SetActive(true);
                 return kept;
             }
@@ -67,6 +71,15 @@ public sealed class PrefabPool : SceneSystem
         }
         free.Push(copy);
         return true;
+    }
+
+    // Switched on, a component not yet started waits for the next frame's starts, as a new one does.
+    private void StartAgain(GameObject copy)
+    {
+        _waking.Clear();
+        copy.GetComponentsInChildren(_waking, true);
+        foreach (var c in _waking) c.started = false;
+        _waking.Clear();
     }
 
     protected internal override void Tick(float deltaTime) { }

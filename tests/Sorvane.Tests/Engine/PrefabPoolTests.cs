@@ -9,11 +9,28 @@ public class PrefabPoolTests
     {
         public int enables;
         public int disables;
+        public int starts;
         public int updates;
 
         protected internal override void OnEnable() => enables++;
+        protected internal override void Start() => starts++;
         protected internal override void OnDisable() => disables++;
         protected internal override void Update() => updates++;
+    }
+
+    /// <summary>Shows the template from its update when told to, as a board shows a burst from its trace handling.</summary>
+    private sealed class Shower : Component
+    {
+        public Prefab? template;
+        public bool showNow;
+        public GameObject? shown;
+
+        protected internal override void Update()
+        {
+            if (!showNow) return;
+            showNow = false;
+            shown = scene.GetSystem<PrefabPool>().Spawn(template!, Vector3.Zero);
+        }
     }
 
     private static readonly Prefab Flash = new("Flash", scene =>
@@ -77,5 +94,32 @@ public class PrefabPoolTests
         Assert.False(made.destroyed);
         Assert.False(pool.Release(copy));
         Assert.Equal(2, pool.count);
+    }
+
+    [Fact]
+    public void A_copy_shown_again_from_an_update_starts_and_first_updates_in_the_next_frame_as_a_new_one_does()
+    {
+        // Made before any copy, so the copies' components come after it in the frame's updates.
+        var shower = _driver.Make("Shower").AddComponent<Shower>();
+        shower.template = Flash;
+        (int starts, int updates) Showing(int frames)
+        {
+            shower.showNow = true;
+            _driver.Frame();
+            var s = shower.shown!.RequireComponent<Showing>();
+            var inTheFrameShown = (s.starts, s.updates);
+            _driver.Frames(frames);
+            return inTheFrameShown;
+        }
+
+        Assert.Equal((0, 0), Showing(3));
+        var copy = shower.shown!;
+        var showing = copy.RequireComponent<Showing>();
+        Assert.Equal((1, 3), (showing.starts, showing.updates));
+        pool.Release(copy);
+
+        Assert.Equal((1, 3), Showing(2));
+        Assert.Same(copy, shower.shown);
+        Assert.Equal((2, 5), (showing.starts, showing.updates));
     }
 }
