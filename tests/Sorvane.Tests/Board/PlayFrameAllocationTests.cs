@@ -39,4 +39,20 @@ public class PlayFrameAllocationTests
         Assert.Contains(counter.chainList, o => o.activeSelf);
         Assert.True(counter.count!.activeSelf);
     }
+
+    [Fact]
+    public void The_enemy_hp_bar_going_down_while_the_enemy_shakes_allocates_nothing_per_frame()
+    {
+        var h = new BoardHarness(fill: false);
+        h.Run(3.5f);
+        var enemy = h.scene.FindObjectsOfType<EnemyController>().Single();
+        var hp = enemy.GetEnemyInfo()!.hp;
+        // Six tenths of the bar, stepped every other frame by a frame's length: over a second of it.
+        enemy.StartCoroutine(enemy.HpBarAnimation(new Dictionary<int, float> { [0] = 0.6f * hp }));
+        h.Run(0.1f);
+        var fill = enemy.hpBar!.fillAmount;
+
+        AllocationRuns.AssertSteady(8, h.Frame);
+        Assert.InRange(enemy.hpBar.fillAmount, fill - 0.25f, fill - 0.15f);
+    }
 }
