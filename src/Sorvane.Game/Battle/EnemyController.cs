@@ -18,14 +18,14 @@ public sealed class EnemyController : Component, IBattleEnemy
 {
     /// <summary>Seconds between two steps of the HP bar.</summary>
     public const float HpBarStep = 0.02f;
-
-    // The bar steps every frame while it moves; a wait holds only its length, so one serves.
-    private static readonly WaitForSeconds HpBarWait = new(HpBarStep);
     public const float IdleHeight = 20f;
     public const float MessageFadeIn = 0.5f;
     public const float MessageFadeOutAt = 2f;
     public const float MessageFadeOut = 1f;
     public const float DefeatFade = 3f;
+
+    // The bar steps every frame while it moves; a wait holds only its length, so one serves.
+    private static readonly WaitForSeconds HpBarWait = new(HpBarStep);
 
     public bool isEnd { get; set; }
     public Image? enemyImage;

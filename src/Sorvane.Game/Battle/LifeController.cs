@@ -13,9 +13,6 @@ namespace Sorvane.Game.Battle;
 public sealed class LifeController : Component
 {
     public const float BarStep = 0.01f;
-
-    // A wait holds only its length: the bars step every frame while they move, so they share one.
-    private static readonly WaitForSeconds BarWait = new(BarStep);
     public const float CountDuration = 0.25f;
     public const float FloatHeight = 20f;
     public const float FloatDuration = 1f;
@@ -24,6 +21,9 @@ public sealed class LifeController : Component
     public const float LockStartScale = 5f;
     /// <summary>The heal lock's first turn: the icon spins in, then counts down from one less.</summary>
     public const int LockTurns = 4;
+
+    // A wait holds only its length: the bars step every frame while they move, so they share one.
+    private static readonly WaitForSeconds BarWait = new(BarStep);
 
     /// <summary>An enemy's blow has landed on the bar.</summary>
     public event Action? hitShown;
