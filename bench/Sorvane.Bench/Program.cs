@@ -12,6 +12,12 @@ public static class Program
             FrameAllocationProbe.Run(Console.Out);
             return;
         }
+        if (args is [FrameAllocationProbe.Switch, FrameAllocationProbe.LogSwitch, var logPath])
+        {
+            using var log = new StreamWriter(logPath);
+            FrameAllocationProbe.Run(Console.Out, log);
+            return;
+        }
         if (args is [FullBattleProbe.Switch, ..])
         {
             var stage = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;

@@ -62,7 +62,7 @@ public sealed class Animator : Component
     {
         Require(from);
         Require(to);
-        _transitions.Add(new Transition(from, to, trigger ?? throw new ArgumentNullException(nameof(trigger))));
+        AddTriggered(new Transition(from, to, trigger ?? throw new ArgumentNullException(nameof(trigger))));
         return this;
     }
 
@@ -79,8 +79,15 @@ public sealed class Animator : Component
     public Animator AddAnyStateTransition(string to, string trigger)
     {
         Require(to);
-        _transitions.Add(new Transition(null, to, trigger ?? throw new ArgumentNullException(nameof(trigger))));
+        AddTriggered(new Transition(null, to, trigger ?? throw new ArgumentNullException(nameof(trigger))));
         return this;
+    }
+
+    // Room for every trigger is made with the machine, so the first trigger set in play allocates nothing.
+    private void AddTriggered(Transition transition)
+    {
+        _transitions.Add(transition);
+        _triggers.EnsureCapacity(_transitions.Count);
     }
 
     public void SetTrigger(string trigger) => _triggers.Add(trigger);

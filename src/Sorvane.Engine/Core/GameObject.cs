@@ -56,8 +56,16 @@ public sealed class GameObject
 
     public IEnumerable<T> GetComponents<T>() where T : class => _components.OfType<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first component of type T on this object or below it, depth first; walks without allocating.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        if (GetComponent<T>() is { } own) return own;
+        var children = transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].gameObject.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -75,14 +75,22 @@ public sealed class Scene
     /// <summary>Builds a copy of a template at a world position, turned about the viewing axis.</summary>
     public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null)
     {
-        GameObject go = null!;
-        Build(s =>
+        ArgumentNullException.ThrowIfNull(template);
+        // As Build does, without a closure: templates are copied many times a second in play.
+        _deferDepth++;
+        GameObject go;
+        try
         {
-            go = template.Build(s);
+            go = template.Build(this);
             if (parent is not null) go.transform.SetParent(parent);
             go.transform.position = position;
             go.transform.localRotationZ = rotationZ;
-        });
+        }
+        finally
+        {
+            _deferDepth--;
+        }
+        if (_deferDepth == 0 && _live) FlushAwake();
         return go;
     }
 

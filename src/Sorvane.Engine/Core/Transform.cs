@@ -11,7 +11,8 @@ namespace Sorvane.Engine;
 /// </summary>
 public class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Made with the first child: most objects (a ball's pictures, labels) never have one.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Vector3 _localEulerAngles;
     private Vector3 _localScale = Vector3.One;
@@ -23,8 +24,8 @@ public class Transform
 
     public GameObject gameObject { get; }
     public Transform? parent { get; private set; }
-    public IReadOnlyList<Transform> children => _children;
-    public int childCount => _children.Count;
+    public IReadOnlyList<Transform> children => (IReadOnlyList<Transform>?)_children ?? [];
+    public int childCount => _children?.Count ?? 0;
 
     public Vector3 localPosition
     {
@@ -67,10 +68,10 @@ public class Transform
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? throw new ArgumentOutOfRangeException(nameof(index), index, "no children"))[index];
 
     /// <summary>Place among the siblings (the scene's roots for a root); later siblings draw on top and take the pointer first.</summary>
-    public int GetSiblingIndex() => parent?._children.IndexOf(this) ?? gameObject.scene.RootIndexOf(gameObject);
+    public int GetSiblingIndex() => parent?._children!.IndexOf(this) ?? gameObject.scene.RootIndexOf(gameObject);
 
     /// <summary>Moves the object to a place among its siblings; an index past the end makes it the last.</summary>
     public void SetSiblingIndex(int index)
@@ -81,7 +82,7 @@ public class Transform
             gameObject.scene.MoveRoot(gameObject, index);
             return;
         }
-        var siblings = parent._children;
+        var siblings = parent._children!;
         var from = siblings.IndexOf(this);
         var to = Math.Min(index, siblings.Count - 1);
         if (from == to) return;
@@ -104,14 +105,14 @@ public class Transform
         if (parent is null) gameObject.scene.RemoveRoot(gameObject);
         else
         {
-            parent._children.Remove(this);
+            parent._children!.Remove(this);
             parent.OnChildrenChanged();
         }
         parent = newParent;
         if (newParent is null) gameObject.scene.AddRoot(gameObject);
         else
         {
-            newParent._children.Add(this);
+            (newParent._children ??= new List<Transform>()).Add(this);
             newParent.OnChildrenChanged();
         }
         if (worldPositionStays)
@@ -183,7 +184,7 @@ public class Transform
     /// <summary>The parent's layout heard of the destruction when it was asked for; the object counted as gone since.</summary>
     internal void DetachForDestroy()
     {
-        parent?._children.Remove(this);
+        parent?._children!.Remove(this);
     }
 
     /// <summary>A child came, went, moved among its siblings, or was switched on or off.</summary>
@@ -235,6 +236,7 @@ public class Transform
 
     public Transform? Find(string childName)
     {
+        if (_children is null) return null;
         foreach (var c in _children)
             if (c.gameObject.name == childName) return c;
         return null;

@@ -114,11 +114,11 @@ public sealed class CoroutineScheduler
         c.waitFor = null;
         while (!c.isDone)
         {
-            var top = c.stack.Peek();
+            var top = c.top!;
             if (!top.MoveNext())
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0) c.isDone = true;
+                c.Pop();
+                if (c.top is null) c.isDone = true;
                 continue;
             }
             if (c.isDone) return;
@@ -140,7 +140,7 @@ public sealed class CoroutineScheduler
                     c.waitFor = other;
                     return;
                 case IEnumerator nested:
-                    c.stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     return;

@@ -24,6 +24,9 @@ public sealed class EnemyController : Component, IBattleEnemy
     public const float MessageFadeOut = 1f;
     public const float DefeatFade = 3f;
 
+    // The bar steps every frame while it moves; a wait holds only its length, so one serves.
+    private static readonly WaitForSeconds HpBarWait = new(HpBarStep);
+
     public bool isEnd { get; set; }
     public Image? enemyImage;
     public RectTransform? enemyImageRect;
@@ -99,7 +102,7 @@ public sealed class EnemyController : Component, IBattleEnemy
             while (hpBar.fillAmount > target)
             {
                 hpBar.fillAmount = LoweredFill(hpBar.fillAmount, target, runtime.time.deltaTime);
-                yield return new WaitForSeconds(HpBarStep);
+                yield return HpBarWait;
             }
         }
         else if (hpBar is not null && rate < 0f)
@@ -108,7 +111,7 @@ public sealed class EnemyController : Component, IBattleEnemy
             while (hpBar.fillAmount < target)
             {
                 hpBar.fillAmount += runtime.time.deltaTime;
-                yield return new WaitForSeconds(HpBarStep);
+                yield return HpBarWait;
             }
         }
         if (damageTextAnimationController is { } digits) digits.StartCoroutine(digits.DamageTextAnimationStart(total));

@@ -22,6 +22,9 @@ public sealed class LifeController : Component
     /// <summary>The heal lock's first turn: the icon spins in, then counts down from one less.</summary>
     public const int LockTurns = 4;
 
+    // A wait holds only its length: the bars step every frame while they move, so they share one.
+    private static readonly WaitForSeconds BarWait = new(BarStep);
+
     /// <summary>An enemy's blow has landed on the bar.</summary>
     public event Action? hitShown;
 
@@ -131,7 +134,7 @@ public sealed class LifeController : Component
 
     private IEnumerator SubtractionStart(int damage, int newLife)
     {
-        while (!isFinished) yield return new WaitForSeconds(BarStep);
+        while (!isFinished) yield return BarWait;
         ShowHit();
         hitShown?.Invoke();
         if (lifeBar is not null)
@@ -171,7 +174,7 @@ public sealed class LifeController : Component
         // A preview standing above a smaller new total comes down to it at the first step.
         while (bar.fillAmount < target)
         {
-            yield return new WaitForSeconds(BarStep);
+            yield return BarWait;
             bar.fillAmount = MathF.Min(bar.fillAmount + runtime.time.deltaTime, target);
         }
         bar.fillAmount = target;
@@ -181,7 +184,7 @@ public sealed class LifeController : Component
     {
         while (bar.fillAmount > target)
         {
-            yield return new WaitForSeconds(BarStep);
+            yield return BarWait;
             bar.fillAmount = MathF.Max(bar.fillAmount - runtime.time.deltaTime, target);
         }
         bar.fillAmount = target;
@@ -201,7 +204,7 @@ public sealed class LifeController : Component
     private void ShowLife()
     {
         if (lifeText is not null)
-            lifeText.text = curLife.ToString(CultureInfo.InvariantCulture) + "/" + maxLife.ToString(CultureInfo.InvariantCulture);
+            lifeText.text = string.Create(CultureInfo.InvariantCulture, $"{curLife}/{maxLife}");
     }
 
     private void FloatAway(Text label, string text)

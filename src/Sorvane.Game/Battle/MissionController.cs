@@ -19,6 +19,8 @@ public sealed class MissionController : Component
     /// <summary>Seconds between two steps of the fever gauge.</summary>
     public const float FeverStepInterval = 0.01f;
 
+    private static readonly WaitForSeconds FeverWait = new(FeverStepInterval);
+
     public Text? missionContent;
     public RectTransform? rect;
     public Image? feverGage;
@@ -104,7 +106,7 @@ public sealed class MissionController : Component
         for (var i = 0; i < FeverSteps; i++)
         {
             if (feverGage is not null) feverGage.fillAmount = MathF.Min(feverGage.fillAmount + FeverStep, 1f);
-            yield return new WaitForSeconds(FeverStepInterval);
+            yield return FeverWait;
         }
     }
 }

@@ -29,6 +29,8 @@ public sealed class Timer : Component
     public TimeState currentTimeState = TimeState.Start;
 
     private IEnumerator? _countdown;
+    // The countdown steps every frame; its wait is made again only when waitTime changes.
+    private WaitForSeconds? _step;
     private long _lastStepFrame = -1;
     // What the clock was doing when the pause came: going on from the menu while a leader skill
     // holds the clock must leave it held until the skill starts it.
@@ -117,7 +119,8 @@ public sealed class Timer : Component
                 Callback();
                 yield break;
             }
-            yield return new WaitForSeconds(waitTime);
+            if (_step is null || _step.seconds != waitTime) _step = new WaitForSeconds(waitTime);
+            yield return _step;
         }
     }
 

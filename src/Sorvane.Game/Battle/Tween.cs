@@ -22,6 +22,9 @@ public sealed class Tween : Component
     public int _newNumber;
     public bool isPlay;
 
+    // The number on the label, so a count-up step that lands on it again writes no new text.
+    private int? _shown;
+
     protected override void Awake()
     {
         rect ??= rectTransform;
@@ -55,10 +58,13 @@ public sealed class Tween : Component
     public void Clear()
     {
         if (_text is not null) _text.text = "";
+        _shown = null;
     }
 
     private void Show(int value)
     {
-        if (_text is not null) _text.text = value.ToString(CultureInfo.InvariantCulture);
+        if (_text is null || _shown == value) return;
+        _shown = value;
+        _text.text = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -37,6 +37,8 @@ public sealed partial class BallController
         var pos = new Vector2(end.X, end.Y);
         battleController?.BallCount(balls);
         if (delay < waitTime) soundManager?.ExplosionSE2OnPlay();
+        var pause = new WaitForSeconds(delay);
+        var effects = scene.GetSystem<PrefabPool>();
         foreach (var ball in balls)
         {
             // Something outside the selection rules took it already: count it once only.
@@ -44,7 +46,7 @@ public sealed partial class BallController
             VibrationPlugin.PlayVibrationKK();
             if (dic.TryGetValue(ball.name, out var effect))
             {
-                ChainBurst.Grow(Instantiate(effect, ball.transform.position, ball.transform.eulerAngles.Z), balls.Count);
+                ChainBurst.Grow(effects.Spawn(effect, ball.transform.position, ball.transform.eulerAngles.Z), balls.Count);
                 if (ball.CompareTag("Bomb")) bombBlasted?.Invoke(ball.transform.position);
                 if (resultRemovableDic.TryGetValue(ball.name, out var n))
                 {
@@ -61,7 +63,7 @@ public sealed partial class BallController
                 if (delay == waitTime) soundManager?.ExplosionSEOnPlay();
             }
             Destroy(ball);
-            yield return new WaitForSeconds(delay);
+            yield return pause;
         }
         yield return StartCoroutine(BombDrop(pos, isBomb, createCount));
     }

@@ -27,6 +27,14 @@ public sealed class BallTemplates
 
     private readonly Resources _resources;
     private PhysicsMaterial2D? _ballMaterial;
+    // Balls are made many times a second in play: what every ball of a kind shares is looked up once.
+    private readonly Dictionary<BallKind, KindLook> _looks = new();
+    private Sprite? _badgeArt;
+    private Sprite? _spotArt;
+    private bool _markArtLoaded;
+
+    /// <summary>A kind's picture, its scale on the ball and its squash clip (clips are only read by the animators that play them).</summary>
+    private sealed record KindLook(Sprite? art, Vector3 scale, AnimatorClip squash);
 
     public BallTemplates(Resources resources)
     {
@@ -87,24 +95,25 @@ public sealed class BallTemplates
         };
         ball.layer = "Ball";
 
+        var kindLook = LookOf(kind);
         var look = scene.CreateObject("Sprite", ball.transform);
         var sprite = look.AddComponent<SpriteRenderer>();
-        sprite.sprite = Art("Art/Ball/" + BallKindName.Of(kind));
+        sprite.sprite = kindLook.art;
         sprite.sortingOrder = BallOrder;
-        // The picture's rim sits just outside the collider, so touching jewels read as touching.
-        if (sprite.sprite is { } art) look.transform.localScale = Vector3.One * (ballRadius * 2.06f / art.size.X);
-        var squash = Squash(look, look.transform.localScale);
+        look.transform.localScale = kindLook.scale;
+        var squash = Squash(look, kindLook.squash);
 
+        LoadMarkArt();
         var badge = scene.CreateObject("EnhanceBadge", ball.transform);
         var badgeSprite = badge.AddComponent<SpriteRenderer>();
-        badgeSprite.sprite = Art("Art/Ball/EnhanceBadge");
+        badgeSprite.sprite = _badgeArt;
         badgeSprite.sortingOrder = BadgeOrder;
         badge.transform.localPosition = new Vector3(ballRadius * 0.45f, ballRadius * 0.45f, 0f);
         badge.SetActive(false);
 
         var spot = scene.CreateObject("Spot", ball.transform);
         var spotSprite = spot.AddComponent<SpriteRenderer>();
-        spotSprite.sprite = Art("Art/Ball/Spot");
+        spotSprite.sprite = _spotArt;
         spotSprite.sortingOrder = SpotOrder;
         spot.SetActive(false);
 
@@ -134,19 +143,40 @@ public sealed class BallTemplates
         return ball;
     }
 
+    private KindLook LookOf(BallKind kind)
+    {
+        if (_looks.TryGetValue(kind, out var known)) return known;
+        var art = Art("Art/Ball/" + BallKindName.Of(kind));
+        // The picture's rim sits just outside the collider, so touching jewels read as touching.
+        var scale = art is null ? Vector3.One : Vector3.One * (ballRadius * 2.06f / art.size.X);
+        var made = new KindLook(art, scale, SquashClip(scale));
+        _looks.Add(kind, made);
+        return made;
+    }
+
+    private void LoadMarkArt()
+    {
+        if (_markArtLoaded) return;
+        _markArtLoaded = true;
+        _badgeArt = Art("Art/Ball/EnhanceBadge");
+        _spotArt = Art("Art/Ball/Spot");
+    }
+
     /// <summary>
     /// The jelly squash when the finger takes a ball ("isPuni"): wide and flat, then tall, then back,
     /// over a quarter of a second. It poses the picture only, never the collider.
     /// </summary>
-    private static Animator Squash(GameObject look, Vector3 rest)
+    private static AnimatorClip SquashClip(Vector3 rest) => new("Puni", 0.26f, false, (target, t) =>
+    {
+        var wobble = MathF.Sin(t * MathF.PI * 2.5f) * (1f - t) * 0.2f;
+        target.transform.localScale = new Vector3(rest.X * (1f + wobble), rest.Y * (1f - wobble), 1f);
+    });
+
+    private static Animator Squash(GameObject look, AnimatorClip puni)
     {
         var animator = look.AddComponent<Animator>();
         animator.AddState("Rest");
-        animator.AddState(new AnimatorClip("Puni", 0.26f, false, (target, t) =>
-        {
-            var wobble = MathF.Sin(t * MathF.PI * 2.5f) * (1f - t) * 0.2f;
-            target.transform.localScale = new Vector3(rest.X * (1f + wobble), rest.Y * (1f - wobble), 1f);
-        }));
+        animator.AddState(puni);
         animator.AddAnyStateTransition("Puni", "isPuni");
         animator.AddExitTransition("Puni", "Rest");
         return animator;

@@ -12,7 +12,7 @@ public sealed class BombSparkle : Component
     public void Play(Vector3 at)
     {
         if (!enabled) return;
-        if (sparkle is not null) Instantiate(sparkle, at);
+        if (sparkle is not null) scene.GetSystem<PrefabPool>().Spawn(sparkle, at);
         chime?.Play();
     }
 }

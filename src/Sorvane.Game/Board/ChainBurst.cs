@@ -14,14 +14,21 @@ public static class ChainBurst
     /// <summary>How much larger and faster the burst of a removal of that many balls is: 1 up to three, 1.85 from twenty.</summary>
     public static float Scale(int removed) => 1f + GrowthPerBall * (Math.Clamp(removed, PlainSize, FullSize) - PlainSize);
 
-    /// <summary>Scales the burst's particles, their speed and, less strongly, their number; it keeps its lifetime.</summary>
+    /// <summary>
+    /// Scales the burst's particles, their speed and, less strongly, their number, from the settings it
+    /// was made with (a burst shown again may have grown before); it keeps its lifetime.
+    /// </summary>
     public static GameObject Grow(GameObject burst, int removed)
     {
         ArgumentNullException.ThrowIfNull(burst);
+        var baseline = burst.GetComponent<BurstBaseline>() ?? burst.AddComponent<BurstBaseline>();
+        baseline.Restore();
         var k = Scale(removed);
         if (k == 1f) return burst;
-        foreach (var particles in burst.GetComponentsInChildren<ParticleSystem>(true))
+        var systems = baseline.systems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var particles = systems[i];
             particles.startSize = Times(particles.startSize, k);
             particles.startSpeed = Times(particles.startSpeed, k);
             if (particles.burstCount > 1) particles.burstCount = (int)MathF.Round(particles.burstCount * MathF.Sqrt(k));

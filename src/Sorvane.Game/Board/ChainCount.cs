@@ -104,7 +104,7 @@ public sealed class ChainCount : Component
 
     public void SetChain(Vector2 p, int val)
     {
-        if (chainEffect is not null) Instantiate(chainEffect, new Vector3(p, 0f));
+        if (chainEffect is not null) scene.GetSystem<PrefabPool>().Spawn(chainEffect, new Vector3(p, 0f));
         if (chain is null) return;
         if (val < 10)
         {

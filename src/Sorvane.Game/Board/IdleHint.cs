@@ -34,6 +34,10 @@ public sealed class IdleHint : Component
     private readonly List<GameObject> _candidates = new();
     private readonly List<Vector2> _positions = new();
     private readonly List<string> _names = new();
+    // The search runs once a second while the field has no chain to show: it works in these.
+    private readonly List<int> _chain = new();
+    private readonly List<int> _path = new();
+    private bool[] _taken = [];
     private float _idle;
     private float _nextSearch = IdleTime;
     private float _shownFor;
@@ -82,8 +86,9 @@ public sealed class IdleHint : Component
             _positions.Add(new Vector2(p.X, p.Y));
             _names.Add(ball.name);
         }
-        var chain = FindChain(_positions, _names, ballController.distanceLimit * Safety);
-        foreach (var i in chain)
+        if (_taken.Length < _positions.Count) _taken = new bool[_positions.Count];
+        FindChain(_positions, _names, ballController.distanceLimit * Safety, _chain, _path, _taken);
+        foreach (var i in _chain)
         {
             var glow = scene.CreateObject("HintGlow", _candidates[i].transform).AddComponent<SpriteRenderer>();
             glow.sprite = glowSprite;
@@ -129,12 +134,18 @@ public sealed class IdleHint : Component
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(names);
         var best = new List<int>();
-        var path = new List<int>();
-        var taken = new bool[positions.Count];
+        FindChain(positions, names, limit, best, new List<int>(), new bool[positions.Count]);
+        return best;
+    }
+
+    /// <summary>The search of <see cref="FindChain(IReadOnlyList{Vector2}, IReadOnlyList{string}, float)"/> into best, with path and taken (one flag or more per ball) to work in.</summary>
+    private static void FindChain(IReadOnlyList<Vector2> positions, IReadOnlyList<string> names, float limit, List<int> best, List<int> path, bool[] taken)
+    {
+        best.Clear();
         for (var start = 0; start < positions.Count; start++)
         {
             path.Clear();
-            Array.Clear(taken);
+            Array.Clear(taken, 0, positions.Count);
             path.Add(start);
             taken[start] = true;
             while (Nearest(positions, names, taken, path[^1], limit) is int next)
@@ -142,9 +153,11 @@ public sealed class IdleHint : Component
                 path.Add(next);
                 taken[next] = true;
             }
-            if (path.Count > best.Count) best = new List<int>(path);
+            if (path.Count <= best.Count) continue;
+            best.Clear();
+            best.AddRange(path);
         }
-        return best.Count >= MinimumChain ? best : [];
+        if (best.Count < MinimumChain) best.Clear();
     }
 
     private static int? Nearest(IReadOnlyList<Vector2> positions, IReadOnlyList<string> names, bool[] taken, int from, float limit)

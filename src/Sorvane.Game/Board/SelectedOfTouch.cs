@@ -16,6 +16,10 @@ public sealed class SelectedOfTouch : Component
     /// <summary>Seconds between two moves of the trace line's ends.</summary>
     private const float LineFollowInterval = 0.01f;
 
+    // A wait holds only its length, so every ball's routines share these two.
+    private static readonly WaitForSeconds FlashStep = new(FlashInterval);
+    private static readonly WaitForSeconds LineFollowStep = new(LineFollowInterval);
+
     public SpriteRenderer? ballSprite;
     public SpriteRenderer? spotIconSprite;
     public Animator? punipuniAnimator;
@@ -72,20 +76,17 @@ public sealed class SelectedOfTouch : Component
 
     public IEnumerator Flash()
     {
-        // One wait serves every round: a blinking ball would otherwise make one twenty times a second.
-        var step = new WaitForSeconds(FlashInterval);
         while (true)
         {
             brightnessValue = Mathf.Clamp(Mathf.Sin(runtime.time.time * FlashPace) + 1.3f, 0.3f, 1f);
             Tint(new Color(brightnessValue, brightnessValue, brightnessValue, 1f));
-            yield return step;
+            yield return FlashStep;
         }
     }
 
     public IEnumerator LineTrace(GameObject obj)
     {
         var line = GetComponent<LineRenderer>();
-        var step = new WaitForSeconds(LineFollowInterval);
         while (isDrag)
         {
             if (obj.destroyed)
@@ -98,7 +99,7 @@ public sealed class SelectedOfTouch : Component
                 line.SetPosition(0, transform.position);
                 line.SetPosition(1, obj.transform.position);
             }
-            yield return step;
+            yield return LineFollowStep;
         }
     }
 

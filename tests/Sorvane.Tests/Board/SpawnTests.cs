@@ -148,4 +148,37 @@ public class SpawnTests
             Assert.Equal(BrightType.Flash, b.GetComponent<SelectedOfTouch>()!.initBrightType);
         });
     }
+
+    [Fact]
+    public void Each_new_ball_wears_its_own_kind_s_picture_and_squashes_back_to_its_own_rest()
+    {
+        var h = new BoardHarness(fill: false);
+        // Pictures of a size of their own per kind, so each kind rests at a scale of its own.
+        h.runtime.resources.RegisterGenerator("Art/Ball/", path =>
+        {
+            var side = 8 + 4 * path.Length % 13;
+            return new Sprite(new Texture2D(side, side, new byte[side * side * 4]), 100f);
+        });
+        var kinds = new[] { BallKind.Blue, BallKind.Red, BallKind.Blue, BallKind.Heal, BallKind.Bomb, BallKind.Red };
+        var balls = kinds.Select((k, i) => h.Place(k, -3f + 1.3f * i, 3f)).ToList();
+        SpriteRenderer Look(GameObject b) => b.GetComponent<SelectedOfTouch>()!.ballSprite!;
+        // The squash poses the picture's width and height; its depth plays no part in a flat field.
+        System.Numerics.Vector2 Scale(GameObject b) => new(Look(b).transform.localScale.X, Look(b).transform.localScale.Y);
+        var rests = balls.Select(Scale).ToList();
+
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var art = h.runtime.resources.Load<Sprite>("Art/Ball/" + BallKindName.Of(kinds[i]))!;
+            Assert.Same(art, Look(balls[i]).sprite);
+                Assert.Equal(2.06f * 0.62f / art.size.X, rests[i].X, 1e-5f);
+        }
+        Assert.NotEqual(rests[0], rests[1]);
+        // The squash of one ball poses that ball alone, and each comes back to where it rested.
+        foreach (var i in new[] { 0, 1, 3 }) Look(balls[i]).GetComponent<Animator>()!.SetTrigger("isPuni");
+        h.Run(0.1f);
+        Assert.NotEqual(rests[0], Scale(balls[0]));
+        Assert.Equal(rests[2], Scale(balls[2]));
+        h.Run(0.3f);
+        Assert.Equal(rests, balls.Select(Scale));
+    }
 }

@@ -120,6 +120,41 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void Routines_yielded_inline_two_deep_hand_back_to_each_outer_one_in_turn()
+    {
+        var log = new List<(string what, long at)>();
+        IEnumerator Innermost()
+        {
+            yield return null;
+            log.Add(("innermost ends", frame));
+        }
+        IEnumerator Middle()
+        {
+            yield return Innermost();
+            log.Add(("middle goes on", frame));
+            yield return null;
+            log.Add(("middle ends", frame));
+        }
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            log.Add(("outer goes on", frame));
+            yield return Innermost();
+            log.Add(("outer ends", frame));
+        }
+        var f0 = frame;
+        var outer = _host.StartCoroutine(Outer());
+        _driver.Frames(5);
+
+        Assert.True(outer.isDone);
+        Assert.Equal(new[]
+        {
+            ("innermost ends", f0 + 1), ("middle goes on", f0 + 1), ("middle ends", f0 + 2),
+            ("outer goes on", f0 + 2), ("innermost ends", f0 + 3), ("outer ends", f0 + 3),
+        }, log);
+    }
+
+    [Fact]
     public void A_routine_waiting_on_a_timed_routine_resumes_on_the_frame_it_ends()
     {
         long childEnded = -1, parentResumed = -1;

@@ -139,33 +139,9 @@ public class FrameAllocationTests
             canvas.Build(ui.scene);
         }
 
-        /// <summary>Bytes this thread allocated over the frames; before, runs each frame's input.</summary>
-        public long Allocated(int frames, Action<int>? before = null)
-        {
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                before?.Invoke(i);
-                Frame();
-            }
-            return GC.GetAllocatedBytesForCurrentThread() - start;
-        }
+        public long Allocated(int frames, Action<int>? before = null) => AllocationRuns.Allocated(frames, Frame, before);
 
-        /// <summary>
-        /// Bytes allocated in each of three runs of the frames. The runtime itself sometimes allocates
-        /// once on a test thread (a method's recompilation under load); an allocation of the frame's
-        /// own shows in every run, so one run in three may allocate and the other two must not.
-        /// </summary>
-        public void AssertSteady(int frames, Action<int>? before = null)
-        {
-            var runs = new long[3];
-            for (var r = 0; r < runs.Length; r++)
-            {
-                var offset = r * frames;
-                runs[r] = Allocated(frames, before is null ? null : i => before(offset + i));
-            }
-            Assert.True(runs.Count(b => b != 0) <= 1, $"bytes allocated per run of {frames} frames: {string.Join(", ", runs)}");
-        }
+        public void AssertSteady(int frames, Action<int>? before = null) => AllocationRuns.AssertSteady(frames, Frame, before);
     }
 
     [Fact]

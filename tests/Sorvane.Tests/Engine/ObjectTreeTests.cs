@@ -154,4 +154,21 @@ public class ObjectTreeTests
         var spark = copy.transform.Find("Spark")!;
         Assert.Throws<InvalidOperationException>(() => copy.transform.SetParent(spark));
     }
+
+    [Fact]
+    public void The_first_component_below_an_object_is_found_depth_first_passing_switched_off_branches_only_when_asked()
+    {
+        var root = _driver.Make("Root");
+        var off = _driver.scene.CreateObject("Off", root.transform);
+        var deep = _driver.scene.CreateObject("Deep", off.transform).AddComponent<Counter>();
+        var on = _driver.scene.CreateObject("On", root.transform).AddComponent<Counter>();
+        off.SetActive(false);
+
+        Assert.Same(on, root.GetComponentInChildren<Counter>());
+        Assert.Same(deep, root.GetComponentInChildren<Counter>(includeInactive: true));
+        Assert.Null(off.GetComponentInChildren<Counter>());
+        Assert.Same(deep, off.GetComponentInChildren<Counter>(includeInactive: true));
+        var own = root.AddComponent<Counter>();
+        Assert.Same(own, root.GetComponentInChildren<Counter>());
+    }
 }
