@@ -67,7 +67,8 @@ internal sealed class BodyLink
         var rotation = radians * Mathf.Rad2Deg;
         if (IsPlainRoot(owner))
         {
-            // What the world setters do for a root, without their matrix walk.
+            // What the world setters do for a root, without their matrix walk; a root's world z is
+            // its own z plus 0, which turns -0 into +0, so the sum is kept.
             var local = owner.localPosition;
             owner.localPosition = new Vector3(p.X, p.Y, local.Z + 0f);
             owner.localEulerAngles = owner.localEulerAngles with { Z = rotation };
