@@ -6,7 +6,8 @@ namespace Sorvane.Bench;
 
 /// <summary>
 /// A full battle field of 45 balls settled in its walled box. Targets: one awake physics step of
-/// the pile under 1 ms (a 60 fps frame is 16.7 ms), a blast or trace query under 20 us.
+/// the pile under 1 ms (a 60 fps frame is 16.7 ms), a blast or trace query under 20 us. The settled
+/// pile asleep shows what a step costs once nothing moves.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
@@ -38,6 +39,7 @@ public class PhysicsBench
             for (var f = 0; f < 3; f++) runtime.Tick(1f / 60f);
         }
         for (var f = 0; f < 300; f++) runtime.Tick(1f / 60f);
+        if (_world.awakeCount != 0) throw new InvalidOperationException($"{_world.awakeCount} balls still awake after the pile settled");
     }
 
     private static void Wall(Scene scene, Vector2 at, Vector2 size)
@@ -53,6 +55,9 @@ public class PhysicsBench
         foreach (var ball in _balls) ball.WakeUp();
         _world.Simulate(1f / 60f);
     }
+
+    [Benchmark]
+    public void StepSleepingPile() => _world.Simulate(1f / 60f);
 
     [Benchmark]
     public int BlastQuery() => _world.OverlapCircleAll(new Vector2(0f, -3f), 1f, "Ball").Count;

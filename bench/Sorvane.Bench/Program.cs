@@ -37,6 +37,11 @@ public static class Program
             SimThroughput.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : SimThroughput.DefaultRuns);
             return;
         }
+        if (args is [TickSplit.Switch, ..])
+        {
+            TickSplit.Run(Console.Out, args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : TickSplit.DefaultRuns);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
@@ -32,6 +33,8 @@ public sealed class PhysicsWorld2D : SceneSystem
     private float _fixedDeltaTime = 1f / 60f;
     private double _accumulator;
     private int _nextOrder;
+    private long _stepTicks;
+    private long _solverTicks;
 
     static PhysicsWorld2D()
     {
@@ -71,6 +74,27 @@ public sealed class PhysicsWorld2D : SceneSystem
     /// <summary>Bodies in the world, rigidbodies and static collider bodies alike.</summary>
     public int bodyCount => _world.BodyList.Count;
 
+    /// <summary>Simulated rigidbodies awake now; a sleeping one costs a step nothing but the check.</summary>
+    public int awakeCount
+    {
+        get
+        {
+            var awake = 0;
+            foreach (var rb in _rigidbodies)
+                if (rb.simulated && rb.IsAwake()) awake++;
+            return awake;
+        }
+    }
+
+    /// <summary>Steps run since the world was made, by itself or by Simulate.</summary>
+    public long stepCount { get; private set; }
+
+    /// <summary>Wall time of all steps run: the physics library's own step and the exchange with transforms around it.</summary>
+    public TimeSpan stepTime => Stopwatch.GetElapsedTime(0, _stepTicks);
+
+    /// <summary>The part of <see cref="stepTime"/> spent inside the physics library's step.</summary>
+    public TimeSpan solverTime => Stopwatch.GetElapsedTime(0, _solverTicks);
+
     protected internal override void Tick(float deltaTime)
     {
         if (!autoSimulation || deltaTime <= 0f) return;
@@ -89,15 +113,21 @@ public sealed class PhysicsWorld2D : SceneSystem
     public void Simulate(float step)
     {
         if (!(step > 0f) || float.IsInfinity(step)) throw new ArgumentOutOfRangeException(nameof(step), step, "step must be above 0");
+        var start = Stopwatch.GetTimestamp();
         SyncTransforms();
         var g = gravity;
         foreach (var rb in _rigidbodies) rb.BeforeStep(step, g);
+        var solverStart = Stopwatch.GetTimestamp();
         _world.Step(step);
+        var solverEnd = Stopwatch.GetTimestamp();
         foreach (var rb in _rigidbodies)
         {
             rb.AfterStep();
             if (rb.bodyType != RigidbodyType2D.Static && rb.simulated) rb.link!.Pull();
         }
+        _solverTicks += solverEnd - solverStart;
+        _stepTicks += Stopwatch.GetTimestamp() - start;
+        stepCount++;
     }
 
     /// <summary>Every collider whose shape touches the circle.</summary>

@@ -132,6 +132,84 @@ public class PhysicsBodyTests
         Assert.True(ball.transform.position.Y < 3.8f, $"hangs at {ball.transform.position.Y}");
     }
 
+    public static TheoryData<string> Moves => new() { "moved", "turned", "put under a moved holder", "taken out of a moved holder" };
+
+    /// <summary>A bar of 4 × 0.2 stands somewhere; each move, of its own values or of its parent alone, puts it upright at (3, 4).</summary>
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_static_body_follows_its_transform_however_code_moved_it(string move)
+    {
+        var stage = new PhysicsStage();
+        var holder = stage.scene.CreateObject("Holder");
+        var bar = stage.Box(new Vector2(1f, 1f), new Vector2(4f, 0.2f));
+        var collider = bar.GetComponent<Collider2D>();
+        var inside = new Vector2(2.5f, 1f);
+        switch (move)
+        {
+            case "put under a moved holder":
+                holder.transform.position = new Vector3(2f, 3f, 0f);
+                holder.transform.localRotationZ = 90f;
+                bar.transform.localPosition = new Vector3(1f, -1f, 0f);
+                inside = new Vector2(2.5f, -1f);
+                break;
+            case "taken out of a moved holder":
+                holder.transform.position = new Vector3(-2f, 1f, 0f);
+                bar.transform.SetParent(holder.transform);
+                bar.transform.localPosition = new Vector3(3f, 4f, 0f);
+                bar.transform.localRotationZ = 90f;
+                inside = new Vector2(1f, 6.5f);
+                break;
+        }
+        stage.Frames(2);
+        Assert.Same(collider, stage.world.OverlapPoint(inside));
+
+        switch (move)
+        {
+            case "moved":
+                bar.transform.localRotationZ = 90f;
+                stage.Frames(1);
+                bar.transform.position = new Vector3(3f, 4f, 0f);
+                break;
+            case "turned":
+                bar.transform.position = new Vector3(3f, 4f, 0f);
+                stage.Frames(1);
+                bar.transform.localRotationZ = 90f;
+                break;
+            // In these two its own values stay as they are; only the parent changes where it stands.
+            case "put under a moved holder":
+                bar.transform.SetParent(holder.transform);
+                break;
+            default:
+                bar.transform.SetParent(null);
+                break;
+        }
+
+        Assert.Same(collider, stage.world.OverlapPoint(new Vector2(3f, 5.8f)));
+        Assert.Null(stage.world.OverlapPoint(new Vector2(4.5f, 4f)));
+        stage.Frames(1);
+        Assert.Same(collider, stage.world.OverlapPoint(new Vector2(3f, 2.2f)));
+        Assert.Null(stage.world.OverlapPoint(inside));
+    }
+
+    [Fact]
+    public void A_sleeping_ball_nudged_by_less_than_a_teleport_is_shown_where_its_body_rests()
+    {
+        var stage = new PhysicsStage();
+        stage.Box(new Vector2(0f, -1f), new Vector2(6f, 2f));
+        var ball = stage.Ball(new Vector2(0.25f, 0.5f));
+        var rb = ball.RequireComponent<Rigidbody2D>();
+        stage.Seconds(2f);
+        Assert.True(rb.IsSleeping());
+        var resting = rb.position;
+
+        ball.transform.position += new Vector3(3e-7f, 0f, 0f);
+        stage.Frames(1);
+
+        Assert.True(rb.IsSleeping());
+        Assert.Equal(resting, rb.position);
+        Assert.Equal(resting, ball.transform.position.XY());
+    }
+
     public static TheoryData<string> Removals => new() { "destroy", "deactivate", "disable collider" };
 
     [Theory]

@@ -84,6 +84,27 @@ public class PhysicsWorldTests
         Assert.Throws<ArgumentOutOfRangeException>(() => stage.world.Simulate(0f));
     }
 
+    [Fact]
+    public void The_world_counts_its_steps_and_awake_bodies_and_times_the_library_within_the_whole_step()
+    {
+        var stage = new PhysicsStage();
+        stage.Box(new Vector2(0f, -1f), new Vector2(6f, 2f));
+        var ball = stage.Ball(new Vector2(0f, 0.5f));
+        stage.Ball(new Vector2(3f, 40f)).RequireComponent<Rigidbody2D>().simulated = false;
+        stage.Seconds(2f);
+        Assert.Equal(120, stage.world.stepCount);
+        Assert.Equal(0, stage.world.awakeCount);
+
+        stage.world.autoSimulation = false;
+        ball.transform.position = new Vector3(0f, 4f, 0f);
+        stage.world.Simulate(PhysicsStage.Frame);
+
+        Assert.Equal(121, stage.world.stepCount);
+        Assert.Equal(1, stage.world.awakeCount);
+        Assert.True(stage.world.solverTime > TimeSpan.Zero);
+        Assert.True(stage.world.solverTime < stage.world.stepTime, $"library {stage.world.solverTime} of {stage.world.stepTime}");
+    }
+
     [Theory]
     [InlineData(10f)]
     [InlineData(25f)]
