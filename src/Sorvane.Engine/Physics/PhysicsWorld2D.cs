@@ -335,9 +335,10 @@ public sealed class PhysicsWorld2D : SceneSystem
         if (c.fixture is not null || c.gameObject.destroyed) return;
         c.world = this;
         if (c.order == 0) c.order = ++_nextOrder;
-        var at = _colliders.FindIndex(other => other.order > c.order);
-        if (at < 0) _colliders.Add(c);
-        else _colliders.Insert(at, c);
+        // The list stays in joining order; a new collider, the usual case, goes at the end without a search or a closure.
+        var at = _colliders.Count;
+        while (at > 0 && _colliders[at - 1].order > c.order) at--;
+        _colliders.Insert(at, c);
         Attach(c);
     }
 
