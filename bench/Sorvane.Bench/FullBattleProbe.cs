@@ -24,9 +24,16 @@ public static class FullBattleProbe
         ArgumentNullException.ThrowIfNull(output);
         var resources = HeadlessBattle.GameResources();
         Measure(output, "cold", stageSid, seed + 1, resources);
+        WaitForMusic(resources);
+        Measure(output, "warm", stageSid, seed, resources);
+    }
+
+    /// <summary>Waits for every music track to be composed, so composing shares no core with the frames timed.</summary>
+    public static void WaitForMusic(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
         for (var n = 0; n < SoundLibrary.trackCount; n++)
             _ = resources.LoadRequired<AudioClip>(SoundLibrary.BgmPrefix + n.ToString(CultureInfo.InvariantCulture)).samples;
-        Measure(output, "warm", stageSid, seed, resources);
     }
 
     private static void Measure(TextWriter output, string label, int stageSid, int seed, Resources resources)

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sorvane.Engine;
-using Sorvane.Game.Audio;
 using Sorvane.Game.Autoplay;
 
 namespace Sorvane.Bench;
@@ -25,9 +24,7 @@ public static class TickSplit
         ArgumentNullException.ThrowIfNull(output);
         ArgumentOutOfRangeException.ThrowIfLessThan(runs, 1);
         var resources = HeadlessBattle.GameResources();
-        // Music is composed on workers: wait for every track, or composing shares the cores with the frames timed.
-        for (var n = 0; n < SoundLibrary.trackCount; n++)
-            _ = resources.LoadRequired<AudioClip>(SoundLibrary.BgmPrefix + n.ToString(CultureInfo.InvariantCulture)).samples;
+        FullBattleProbe.WaitForMusic(resources);
         for (var seed = -1; seed < 1; seed++) Measure(resources, seed);
         var total = default(Split);
         for (var seed = 1; seed <= runs; seed++) total += Measure(resources, seed);
