@@ -76,22 +76,15 @@ public sealed class Scene
     public GameObject Instantiate(Prefab template, Vector3 position, float rotationZ = 0f, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        // As Build does, without a closure: templates are copied many times a second in play.
-        _deferDepth++;
-        GameObject go;
-        try
+        // The copy's state goes in as an argument, so copying (many times a second in play) makes no closure.
+        return Build((template, position, rotationZ, parent), static (scene, a) =>
         {
-            go = template.Build(this);
-            if (parent is not null) go.transform.SetParent(parent);
-            go.transform.position = position;
-            go.transform.localRotationZ = rotationZ;
-        }
-        finally
-        {
-            _deferDepth--;
-        }
-        if (_deferDepth == 0 && _live) FlushAwake();
-        return go;
+            var go = a.template.Build(scene);
+            if (a.parent is not null) go.transform.SetParent(a.parent);
+            go.transform.position = a.position;
+            go.transform.localRotationZ = a.rotationZ;
+            return go;
+        });
     }
 
     /// <summary>Removes the object and its children at the end of the frame; they count as gone at once.</summary>
@@ -392,17 +385,25 @@ public sealed class Scene
     }
 
     /// <summary>Builds objects without waking them until the whole batch exists (scene builders use it).</summary>
-    public void Build(Action<Scene> builder)
+    public void Build(Action<Scene> builder) => Build(builder, static (scene, b) =>
+    {
+        b(scene);
+        return true;
+    });
+
+    private TResult Build<TState, TResult>(TState state, Func<Scene, TState, TResult> builder)
     {
         _deferDepth++;
+        TResult made;
         try
         {
-            builder(this);
+            made = builder(this, state);
         }
         finally
         {
             _deferDepth--;
         }
         if (_deferDepth == 0 && _live) FlushAwake();
+        return made;
     }
 }

@@ -29,9 +29,7 @@ public sealed class BallTemplates
     private PhysicsMaterial2D? _ballMaterial;
     // Balls are made many times a second in play: what every ball of a kind shares is looked up once.
     private readonly Dictionary<BallKind, KindLook> _looks = new();
-    private Sprite? _badgeArt;
-    private Sprite? _spotArt;
-    private bool _markArtLoaded;
+    private (Sprite? badge, Sprite? spot)? _markArt;
 
     /// <summary>A kind's picture, its scale on the ball and its squash clip (clips are only read by the animators that play them).</summary>
     private sealed record KindLook(Sprite? art, Vector3 scale, AnimatorClip squash);
@@ -103,17 +101,17 @@ public sealed class BallTemplates
         look.transform.localScale = kindLook.scale;
         var squash = Squash(look, kindLook.squash);
 
-        LoadMarkArt();
+        var (badgeArt, spotArt) = _markArt ??= (Art("Art/Ball/EnhanceBadge"), Art("Art/Ball/Spot"));
         var badge = scene.CreateObject("EnhanceBadge", ball.transform);
         var badgeSprite = badge.AddComponent<SpriteRenderer>();
-        badgeSprite.sprite = _badgeArt;
+        badgeSprite.sprite = badgeArt;
         badgeSprite.sortingOrder = BadgeOrder;
         badge.transform.localPosition = new Vector3(ballRadius * 0.45f, ballRadius * 0.45f, 0f);
         badge.SetActive(false);
 
         var spot = scene.CreateObject("Spot", ball.transform);
         var spotSprite = spot.AddComponent<SpriteRenderer>();
-        spotSprite.sprite = _spotArt;
+        spotSprite.sprite = spotArt;
         spotSprite.sortingOrder = SpotOrder;
         spot.SetActive(false);
 
@@ -152,14 +150,6 @@ public sealed class BallTemplates
         var made = new KindLook(art, scale, SquashClip(scale));
         _looks.Add(kind, made);
         return made;
-    }
-
-    private void LoadMarkArt()
-    {
-        if (_markArtLoaded) return;
-        _markArtLoaded = true;
-        _badgeArt = Art("Art/Ball/EnhanceBadge");
-        _spotArt = Art("Art/Ball/Spot");
     }
 
     /// <summary>
